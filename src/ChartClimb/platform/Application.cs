@@ -1,0 +1,26 @@
+using System.Reflection;
+
+namespace ChartClimb.Platform;
+
+/// <summary>The running program as the game sees it.</summary>
+public static class Application
+{
+    /// <summary>Frames per second the game asks for; the window keeps to it, the headless host ignores it.</summary>
+    public static int targetFrameRate { get; set; } = -1;
+
+    public static bool quitRequested { get; private set; }
+
+    public static bool isHeadless => Engine.backend?.isHeadless ?? true;
+
+    public static string version { get; } =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            .Split('+')[0] ?? "0.0.0";
+
+    public static void Quit() => quitRequested = true;
+
+    internal static void Reset()
+    {
+        targetFrameRate = -1;
+        quitRequested = false;
+    }
+}

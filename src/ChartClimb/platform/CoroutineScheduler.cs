@@ -1,0 +1,131 @@
+using System.Collections;
+
+namespace ChartClimb.Platform;
+
+/// <summary>Runs every live routine at the point of the frame that its last yield asked for.</summary>
+internal sealed class CoroutineScheduler
+{
+    readonly List<Coroutine> running = new();
+    static readonly Predicate<Coroutine> isDone = c => c.isDone;
+
+    public int count => running.Count;
+
+    public Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var c = new Coroutine(owner, routine);
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warn("routine not started: " + owner.GetType().Name + " on " + owner.gameObject.name + " is inactive");
+            c.isDone = true;
+            return c;
+        }
+        running.Add(c);
+        Advance(c);
+        return c;
+    }
+
+    public void Stop(Coroutine c) => c.isDone = true;
+
+    public void StopAll(Component owner)
+    {
+        foreach (var c in running)
+            if (c.owner == owner) c.isDone = true;
+    }
+
+    public void StopAllOn(GameObject obj)
+    {
+        foreach (var c in running)
+            if (c.owner.gameObject == obj) c.isDone = true;
+    }
+
+    public void Clear() => running.Clear();
+
+    /// <summary>After Update: routines waiting for a frame, for time, or for another routine.</summary>
+    public void ResumeFrame(int frame, double now)
+    {
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = running[i];
+            if (c.isDone) continue;
+            bool due = c.wait switch
+            {
+                Coroutine.Wait.Frame => c.lastAdvancedFrame != frame,
+                Coroutine.Wait.Seconds => c.lastAdvancedFrame != frame && now >= c.resumeAt,
+                Coroutine.Wait.Routine => c.waitingFor!.isDone,
+                _ => false,
+            };
+            if (due) Advance(c);
+        }
+        running.RemoveAll(isDone);
+    }
+
+    public void ResumeFixedStep() => ResumeKind(Coroutine.Wait.FixedStep);
+    public void ResumeEndOfFrame() => ResumeKind(Coroutine.Wait.EndOfFrame);
+
+    void ResumeKind(Coroutine.Wait kind)
+    {
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = running[i];
+            if (!c.isDone && c.wait == kind) Advance(c);
+        }
+        running.RemoveAll(isDone);
+    }
+
+    static void Advance(Coroutine c)
+    {
+        c.lastAdvancedFrame = Time.frameCount;
+        while (!c.isDone)
+        {
+            var top = c.stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                // A failing routine stops alone; the game goes on.
+                Log.Error("routine of " + c.owner.GetType().Name + " on " + c.owner.gameObject.name + " failed: " + e);
+                c.isDone = true;
+                return;
+            }
+            if (c.isDone) return; // stopped from inside
+            if (!moved)
+            {
+                c.stack.Pop();
+                if (c.stack.Count == 0) c.isDone = true;
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    c.wait = Coroutine.Wait.Frame;
+                    return;
+                case WaitForSeconds w:
+                    c.wait = Coroutine.Wait.Seconds;
+                    c.resumeAt = Engine.timeD + w.seconds;
+                    return;
+                case WaitForFixedUpdate:
+                    c.wait = Coroutine.Wait.FixedStep;
+                    return;
+                case WaitForEndOfFrame:
+                    c.wait = Coroutine.Wait.EndOfFrame;
+                    return;
+                case Coroutine other:
+                    c.wait = Coroutine.Wait.Routine;
+                    c.waitingFor = other;
+                    if (!other.isDone) return;
+                    continue;
+                case IEnumerator nested:
+                    c.stack.Push(nested);
+                    continue;
+                default:
+                    c.wait = Coroutine.Wait.Frame;
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,409 @@
+using System.Reflection;
+
+namespace ChartClimb.Platform;
+
+/// <summary>
+/// The scene and its frame loop. One frame: input → fixed steps (FixedUpdate, fixed-step systems,
+/// routines waiting for a fixed step) → Update → routines resumed by time or frame → LateUpdate →
+/// late systems (tweens) → render → routines waiting for the frame's end → destroy queue → scene load.
+/// </summary>
+public static class Engine
+{
+    /// <summary>A slow frame runs at most this many fixed steps, so a stall cannot spiral.</summary>
+    public const int maxFixedStepsPerFrame = 5;
+    /// <summary>The longest frame the game is told about; a longer stall is felt as this.</summary>
+    public const float maxDeltaTime = 0.1f;
+
+    internal static readonly TagIndex tags = new();
+    internal static readonly CoroutineScheduler coroutines = new();
+    internal static double timeD;
+
+    static readonly List<GameObject> objects = new();
+    static readonly List<Component> pendingStart = new();
+    static readonly List<Component> fixedUpdaters = new();
+    static readonly List<Component> updaters = new();
+    static readonly List<Component> lateUpdaters = new();
+    static readonly List<Component> appListeners = new();
+    static readonly List<GameObject> destroyQueue = new();
+    static readonly List<GameObject> deferredObjects = new();
+    static readonly List<IEngineSystem> systems = new();
+    static readonly Dictionary<string, Action> scenes = new(StringComparer.Ordinal);
+    static readonly Dictionary<Type, Hooks> hooksByType = new();
+    static readonly Predicate<Component> isDestroyed = c => c.destroyed;
+    static readonly Predicate<GameObject> isObjectDestroyed = o => o.destroyed;
+
+    static int deferDepth;
+    static double fixedAccumulator;
+    static string? pendingScene;
+    static bool anyDestroyed;
+
+    public static IBackend? backend { get; private set; }
+    public static string? activeScene { get; private set; }
+    public static int liveObjects => objects.Count;
+
+    [Flags]
+    enum Hooks { None = 0, Fixed = 1, Update = 2, Late = 4, App = 8 }
+
+    // ---- registration ----
+
+    internal static void Register(GameObject obj)
+    {
+        objects.Add(obj);
+        tags.Move(obj, "", obj.tag);
+        if (deferDepth > 0)
+        {
+            obj.deferred = true;
+            deferredObjects.Add(obj);
+        }
+    }
+
+    internal static void Added(Component c)
+    {
+        var hooks = HooksOf(c.GetType());
+        if ((hooks & Hooks.Fixed) != 0) fixedUpdaters.Add(c);
+        if ((hooks & Hooks.Update) != 0) updaters.Add(c);
+        if ((hooks & Hooks.Late) != 0) lateUpdaters.Add(c);
+        if ((hooks & Hooks.App) != 0) appListeners.Add(c);
+        pendingStart.Add(c);
+        if (!c.gameObject.deferred && c.gameObject.activeInHierarchy) Wake(c);
+    }
+
+    static Hooks HooksOf(Type type)
+    {
+        if (hooksByType.TryGetValue(type, out var h)) return h;
+        h = Hooks.None;
+        if (Overrides(type, "FixedUpdate")) h |= Hooks.Fixed;
+        if (Overrides(type, "Update")) h |= Hooks.Update;
+        if (Overrides(type, "LateUpdate")) h |= Hooks.Late;
+        if (Overrides(type, "OnApplicationPause") || Overrides(type, "OnApplicationQuit")) h |= Hooks.App;
+        hooksByType[type] = h;
+        return h;
+    }
+
+    static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType
+        != typeof(Component);
+
+    /// <summary>Awake (once) then OnEnable, for a component whose object is active.</summary>
+    static void Wake(Component c)
+    {
+        if (c.destroyed) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Call(c, static x => x.Awake(), "Awake");
+        }
+        if (c.enabled && !c.enabledCalled && c.gameObject.activeInHierarchy && !c.destroyed)
+        {
+            c.enabledCalled = true;
+            Call(c, static x => x.OnEnable(), "OnEnable");
+        }
+    }
+
+    static void Sleep(Component c)
+    {
+        if (!c.enabledCalled) return;
+        c.enabledCalled = false;
+        Call(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    internal static void RefreshEnabled(Component c)
+    {
+        if (c.gameObject.deferred || !c.gameObject.activeInHierarchy) return;
+        if (c.enabled) Wake(c);
+        else Sleep(c);
+    }
+
+    internal static void ActiveChanged(GameObject obj, bool nowActive)
+    {
+        if (obj.deferred) return;
+        if (!nowActive) coroutines.StopAllOn(obj);
+        // Index loops: callbacks may add components or children.
+        for (int i = 0; i < obj.components.Count; i++)
+        {
+            var c = obj.components[i];
+            if (nowActive) Wake(c);
+            else Sleep(c);
+        }
+        for (int i = 0; i < obj.transform.childCount; i++)
+        {
+            var child = obj.transform.GetChild(i).gameObject;
+            if (child.activeSelf) ActiveChanged(child, nowActive);
+        }
+    }
+
+    internal static void BeginDefer() => deferDepth++;
+
+    internal static void EndDefer()
+    {
+        if (--deferDepth > 0) return;
+        // Wake in creation order, as a scene wakes its objects after they are all built.
+        for (int i = 0; i < deferredObjects.Count; i++) deferredObjects[i].deferred = false;
+        for (int i = 0; i < deferredObjects.Count; i++)
+        {
+            var obj = deferredObjects[i];
+            if (obj.destroyed || !obj.activeInHierarchy) continue;
+            for (int j = 0; j < obj.components.Count; j++) Wake(obj.components[j]);
+        }
+        deferredObjects.Clear();
+    }
+
+    /// <summary>Builds objects whose components wake together once the whole batch exists.</summary>
+    public static void Build(Action build)
+    {
+        BeginDefer();
+        try { build(); }
+        finally { EndDefer(); }
+    }
+
+    static void Call(Component c, Action<Component> call, string what)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            // One failing component must not take the frame down with it.
+            Log.Error(what + " of " + c.GetType().Name + " on " + c.gameObject.name + " failed: " + e);
+        }
+    }
+
+    // ---- destruction ----
+
+    internal static void QueueDestroy(GameObject obj) => destroyQueue.Add(obj);
+
+    /// <summary>Destroys everything queued so far (the end-of-frame step; tests call it directly).</summary>
+    public static void FlushDestroyed()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        pendingStart.RemoveAll(isDestroyed);
+        fixedUpdaters.RemoveAll(isDestroyed);
+        updaters.RemoveAll(isDestroyed);
+        lateUpdaters.RemoveAll(isDestroyed);
+        appListeners.RemoveAll(isDestroyed);
+        objects.RemoveAll(isObjectDestroyed);
+    }
+
+    static void DestroyNow(GameObject obj)
+    {
+        if (obj.destroyed) return;
+        while (obj.transform.childCount > 0)
+        {
+            var child = obj.transform.GetChild(obj.transform.childCount - 1);
+            DestroyNow(child.gameObject);
+            child.DetachFromParent();
+        }
+        coroutines.StopAllOn(obj);
+        foreach (var c in obj.components)
+        {
+            Sleep(c);
+            if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            c.destroyed = true;
+        }
+        obj.destroyed = true;
+        tags.Remove(obj);
+        obj.transform.DetachFromParent();
+        anyDestroyed = true;
+    }
+
+    // ---- scenes ----
+
+    public static void RegisterScene(string name, Action build) => scenes[name] = build;
+
+    /// <summary>Replaces the whole scene at the end of this frame.</summary>
+    public static void LoadScene(string name) => pendingScene = name;
+
+    /// <summary>Replaces the whole scene now: every object is destroyed, then the scene is built.</summary>
+    public static void LoadSceneNow(string name)
+    {
+        if (!scenes.TryGetValue(name, out var build))
+            throw new InvalidOperationException("no scene named " + name);
+        pendingScene = null;
+        DestroyAll();
+        activeScene = name;
+        Build(build);
+    }
+
+    static void DestroyAll()
+    {
+        foreach (var obj in objects)
+            if (obj.transform.parent == null) GameObject.Destroy(obj);
+        FlushDestroyed();
+        coroutines.Clear();
+    }
+
+    public static GameObject? FindByPath(string path)
+    {
+        int slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var obj in objects)
+        {
+            if (obj.destroyed || obj.transform.parent != null || obj.name != rootName) continue;
+            if (slash < 0) return obj;
+            var found = obj.transform.Find(path[(slash + 1)..]);
+            if (found != null) return found.gameObject;
+        }
+        return null;
+    }
+
+    // ---- systems ----
+
+    /// <summary>Engine services with a place in the frame (physics, tweens, audio).</summary>
+    public static void AddSystem(IEngineSystem system)
+    {
+        if (!systems.Contains(system)) systems.Add(system);
+    }
+
+    public static T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    // ---- the frame ----
+
+    public static void Attach(IBackend b) => backend = b;
+
+    /// <summary>One frame of game time; realDelta is the real time since the last frame.</summary>
+    public static void Step(float realDelta)
+    {
+        Time.frameCount++;
+        Time.realtimeSinceStartup += realDelta;
+        float unscaled = Math.Clamp(realDelta, 0f, maxDeltaTime);
+        Time.unscaledDeltaTime = unscaled;
+        float dt = unscaled * Time.timeScale;
+        Time.deltaTime = dt;
+        timeD += dt;
+        Time.time = (float)timeD;
+
+        Input.BeginFrame(backend);
+        RunPendingStarts();
+
+        fixedAccumulator += dt;
+        float fixedDt = Time.fixedDeltaTime;
+        int steps = 0;
+        // The small tolerance keeps a frame of exactly one step from rounding down to none.
+        while (fixedAccumulator >= fixedDt - 1e-7 && steps < maxFixedStepsPerFrame)
+        {
+            Time.deltaTime = fixedDt;
+            Each(fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
+            foreach (var s in systems) s.FixedStep(fixedDt);
+            coroutines.ResumeFixedStep();
+            fixedAccumulator -= fixedDt;
+            steps++;
+        }
+        if (steps == maxFixedStepsPerFrame && fixedAccumulator > fixedDt) fixedAccumulator = 0;
+        Time.deltaTime = dt;
+
+        RunPendingStarts();
+        Each(updaters, static c => c.Update(), "Update");
+        coroutines.ResumeFrame(Time.frameCount, timeD);
+        Each(lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
+        foreach (var s in systems) s.LateFrame(dt);
+        backend?.Render();
+        coroutines.ResumeEndOfFrame();
+        FlushDestroyed();
+        if (pendingScene != null) LoadSceneNow(pendingScene);
+        foreach (var s in systems) s.EndFrame(Time.realtimeSinceStartup);
+    }
+
+    static void RunPendingStarts()
+    {
+        // A Start may create components; they start in the same pass when they are ready.
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.destroyed) { pendingStart.RemoveAt(i--); continue; }
+            if (!c.awoken || !c.isActiveAndEnabled) continue;
+            pendingStart.RemoveAt(i--);
+            c.started = true;
+            Call(c, static x => x.Start(), "Start");
+        }
+    }
+
+    static void Each(List<Component> list, Action<Component> call, string what)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c.started && c.isActiveAndEnabled) Call(c, call, what);
+        }
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public static void NotifyPause(bool paused)
+    {
+        for (int i = 0; i < appListeners.Count; i++)
+        {
+            var c = appListeners[i];
+            if (c.awoken && !c.destroyed && c.gameObject.activeInHierarchy)
+                Call(c, x => x.OnApplicationPause(paused), "OnApplicationPause");
+        }
+        foreach (var s in systems) s.AppPaused(paused);
+    }
+
+    public static void NotifyQuit()
+    {
+        for (int i = 0; i < appListeners.Count; i++)
+        {
+            var c = appListeners[i];
+            if (c.awoken && !c.destroyed && c.gameObject.activeInHierarchy)
+                Call(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        }
+        foreach (var s in systems) s.AppQuitting();
+    }
+
+    /// <summary>Runs frames until the backend or the game asks to quit, or maxFrames have run.</summary>
+    public static int Run(IBackend b, int maxFrames = -1)
+    {
+        Attach(b);
+        int frames = 0;
+        while (maxFrames < 0 || frames < maxFrames)
+        {
+            b.PollEvents();
+            if (b.quitRequested || Application.quitRequested) break;
+            Step(b.ReadFrameSeconds());
+            b.EndFrame();
+            frames++;
+        }
+        NotifyQuit();
+        return frames;
+    }
+
+    /// <summary>Forgets every object, routine, system, scene and engine static: a clean slate for a test.</summary>
+    public static void ResetForTests()
+    {
+        deferDepth = 0;
+        deferredObjects.Clear();
+        foreach (var obj in objects) obj.destroyed = true;
+        objects.Clear();
+        pendingStart.Clear();
+        fixedUpdaters.Clear();
+        updaters.Clear();
+        lateUpdaters.Clear();
+        appListeners.Clear();
+        destroyQueue.Clear();
+        systems.Clear();
+        scenes.Clear();
+        coroutines.Clear();
+        tags.Clear();
+        timeD = 0;
+        fixedAccumulator = 0;
+        pendingScene = null;
+        activeScene = null;
+        anyDestroyed = false;
+        backend = null;
+        Time.Reset();
+        Input.Reset();
+        Application.Reset();
+        Resources.Reset();
+        Log.Clear();
+        Clock.UseSystem();
+    }
+}

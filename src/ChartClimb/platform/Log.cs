@@ -1,0 +1,44 @@
+namespace ChartClimb.Platform;
+
+/// <summary>The one logger. Lines go to standard error and stay in a short ring for the developer panel.</summary>
+public static class Log
+{
+    public enum Level { Info, Warn, Error }
+
+    const int Keep = 200;
+    static readonly Queue<string> lines = new();
+
+    /// <summary>Headless runs print warnings and errors only, so their last line stays the JSON report.</summary>
+    public static bool echoInfo = true;
+
+    public static IReadOnlyCollection<string> Lines => lines;
+
+    public static event Action<Level, string>? OnLine;
+
+    public static void Info(string message) => Write(Level.Info, message);
+    public static void Warn(string message) => Write(Level.Warn, message);
+    public static void Error(string message) => Write(Level.Error, message);
+
+    public static void Clear() => lines.Clear();
+
+    public static bool Contains(string part)
+    {
+        foreach (var line in lines)
+            if (line.Contains(part, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    static void Write(Level level, string message)
+    {
+        string line = level switch
+        {
+            Level.Warn => "warning: " + message,
+            Level.Error => "error: " + message,
+            _ => message,
+        };
+        if (lines.Count == Keep) lines.Dequeue();
+        lines.Enqueue(line);
+        if (level != Level.Info || echoInfo) Console.Error.WriteLine(line);
+        OnLine?.Invoke(level, message);
+    }
+}

@@ -1,0 +1,28 @@
+namespace ChartClimb.Platform;
+
+/// <summary>Objects by tag, so that a tag search does not walk the whole scene.</summary>
+internal sealed class TagIndex
+{
+    readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
+
+    public void Move(GameObject obj, string from, string to)
+    {
+        if (byTag.TryGetValue(from, out var old)) old.Remove(obj);
+        if (!byTag.TryGetValue(to, out var list)) byTag[to] = list = new List<GameObject>();
+        list.Add(obj);
+    }
+
+    public void Remove(GameObject obj)
+    {
+        if (byTag.TryGetValue(obj.tag, out var list)) list.Remove(obj);
+    }
+
+    public void CollectActive(string tag, List<GameObject> results)
+    {
+        if (!byTag.TryGetValue(tag, out var list)) return;
+        foreach (var o in list)
+            if (!o.destroyed && o.activeInHierarchy) results.Add(o);
+    }
+
+    public void Clear() => byTag.Clear();
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+
+namespace ChartClimb.Platform;
+
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent, in the game's world axes:
+/// x right, y up, z away from the viewer. Euler angles are degrees, applied about z, then x, then y.
+/// </summary>
+public sealed class Transform
+{
+    public readonly GameObject gameObject;
+    Transform? _parent;
+    readonly List<Transform> children = new();
+
+    Vector3 _localPosition;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localEuler;
+    Vector3 _localScale = Vector3.One;
+
+    internal Transform(GameObject owner) { gameObject = owner; }
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public Transform root => _parent == null ? this : _parent.root;
+
+    public int GetSiblingIndex() => _parent == null ? 0 : _parent.children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        _parent.children.Remove(this);
+        _parent.children.Insert(Math.Clamp(index, 0, _parent.children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = false)
+    {
+        if (newParent == _parent) return;
+        for (var p = newParent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("An object cannot become its own descendant: " + gameObject.name);
+
+        Vector3 world = position;
+        Quaternion worldRot = rotation;
+        bool wasActive = gameObject.activeInHierarchy;
+
+        _parent?.children.Remove(this);
+        _parent = newParent;
+        newParent?.children.Add(this);
+
+        if (worldPositionStays)
+        {
+            position = world;
+            rotation = worldRot;
+        }
+        gameObject.HierarchyChanged(wasActive);
+    }
+
+    internal void DetachFromParent()
+    {
+        _parent?.children.Remove(this);
+        _parent = null;
+    }
+
+    /// <summary>A child by name, or a descendant by a slash path ("a/b/c").</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        int start = 0;
+        while (current != null && start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            var part = path.AsSpan(start, end - start);
+            Transform? next = null;
+            foreach (var c in current.children)
+                if (part.SequenceEqual(c.gameObject.name)) { next = c; break; }
+            current = next;
+            if (slash < 0) return current;
+            start = slash + 1;
+        }
+        return current;
+    }
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+
+    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+
+    public Vector3 localEulerAngles
+    {
+        get => _localEuler;
+        set { _localEuler = value; _localRotation = FromEuler(value); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); _localEuler = ToEuler(_localRotation); }
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                        * Matrix4x4.CreateTranslation(_localPosition);
+            return _parent == null ? local : local * _parent.localToWorldMatrix;
+        }
+    }
+
+    public Vector3 position
+    {
+        get => _parent == null ? _localPosition : Vector3.Transform(_localPosition, _parent.localToWorldMatrix);
+        set
+        {
+            if (_parent == null) { _localPosition = value; return; }
+            Matrix4x4.Invert(_parent.localToWorldMatrix, out var inv);
+            _localPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get => _parent == null ? _localRotation : Quaternion.Concatenate(_localRotation, _parent.rotation);
+        set => localRotation = _parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.rotation));
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => _parent == null ? _localEuler : ToEuler(rotation);
+        set => rotation = FromEuler(value);
+    }
+
+    public Vector3 lossyScale => _parent == null ? _localScale : _localScale * _parent.lossyScale;
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    public void Translate(Vector3 delta) => _localPosition += delta;
+
+    public void Rotate(Vector3 eulerDelta) => localRotation = Quaternion.Concatenate(FromEuler(eulerDelta), _localRotation);
+
+    const float Deg = MathF.PI / 180f;
+
+    public static Quaternion FromEuler(Vector3 e) =>
+        Quaternion.CreateFromYawPitchRoll(e.Y * Deg, e.X * Deg, e.Z * Deg);
+
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        // Inverse of yaw (y), pitch (x), roll (z) applied roll first; angles in [0, 360).
+        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
+        float x = MathF.Abs(sinX) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinX) : MathF.Asin(sinX);
+        float y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+        float z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        return new Vector3(Wrap(x / Deg), Wrap(y / Deg), Wrap(z / Deg));
+    }
+
+    static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees < 0f) degrees += 360f;
+        if (degrees > 359.9995f) degrees = 0f;
+        return degrees;
+    }
+}

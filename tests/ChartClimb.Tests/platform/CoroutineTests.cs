@@ -1,0 +1,80 @@
+using System.Collections;
+using ChartClimb.Platform;
+
+namespace ChartClimb.Tests.Platform;
+
+public class CoroutineTests
+{
+    sealed class Host : Component { }
+
+    static readonly WaitForSeconds half = new(0.5f);
+    readonly Host host;
+    readonly List<string> log = new();
+
+    public CoroutineTests()
+    {
+        Engine.ResetForTests();
+        host = new GameObject("host").AddComponent<Host>();
+    }
+
+    void Frames(int n) { for (int i = 0; i < n; i++) Engine.Step(1f / 60f); }
+
+    [Fact]
+    public void Waits_resume_at_the_right_frame()
+    {
+        host.StartCoroutine(Sequence());
+        IEnumerator Sequence()
+        {
+            log.Add("start@" + Time.frameCount);
+            yield return null;
+            log.Add("next@" + Time.frameCount);
+            yield return half;
+            log.Add("half@" + Time.frameCount);
+            yield return WaitForEndOfFrame.instance;
+            log.Add("end@" + Time.frameCount);
+            yield return Nested();
+            log.Add("after-nested@" + Time.frameCount);
+        }
+        IEnumerator Nested()
+        {
+            log.Add("nested@" + Time.frameCount);
+            yield return null;
+        }
+
+        Frames(40);
+        // 0.5 s after frame 1 is frame 31 at 60 frames a second.
+        Assert.Equal(new[] { "start@0", "next@1", "half@31", "end@31", "nested@31", "after-nested@32" }, log);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_another_and_be_stopped()
+    {
+        var child = host.StartCoroutine(Wait(3));
+        var parent = host.StartCoroutine(Parent());
+        IEnumerator Wait(int frames) { for (int i = 0; i < frames; i++) yield return null; log.Add("child done"); }
+        IEnumerator Parent() { yield return child; log.Add("parent done"); }
+        var stopped = host.StartCoroutine(Forever());
+        IEnumerator Forever() { while (true) { log.Add("tick"); yield return null; } }
+
+        Frames(1);
+        host.StopCoroutine(stopped);
+        Frames(5);
+
+        Assert.Equal(new[] { "tick", "tick", "child done", "parent done" }, log);
+        Assert.True(parent.isDone);
+    }
+
+    [Fact]
+    public void A_failing_routine_is_logged_and_the_frame_goes_on()
+    {
+        host.StartCoroutine(Fails());
+        IEnumerator Fails() { yield return null; throw new InvalidOperationException("boom"); }
+        int updates = 0;
+        host.StartCoroutine(Counts());
+        IEnumerator Counts() { while (true) { updates++; yield return null; } }
+
+        Frames(3);
+        Assert.Contains(Log.Lines, l => l.Contains("boom"));
+        Assert.Equal(4, updates);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+using ChartClimb.Platform;
+
+namespace ChartClimb.Tests.Platform;
+
+public class LifecycleTests
+{
+    static readonly List<string> calls = new();
+
+    sealed class Probe : Component
+    {
+        public string label = "?";
+        protected internal override void Awake() => calls.Add(label + ".Awake");
+        protected internal override void OnEnable() => calls.Add(label + ".OnEnable");
+        protected internal override void Start() => calls.Add(label + ".Start");
+        protected internal override void FixedUpdate() => calls.Add(label + ".FixedUpdate");
+        protected internal override void Update() => calls.Add(label + ".Update");
+        protected internal override void LateUpdate() => calls.Add(label + ".LateUpdate");
+        protected internal override void OnDisable() => calls.Add(label + ".OnDisable");
+        protected internal override void OnDestroy() => calls.Add(label + ".OnDestroy");
+        void hit() => calls.Add(label + ".hit");
+        void score(int n) => calls.Add(label + ".score" + n);
+    }
+
+    public LifecycleTests()
+    {
+        Engine.ResetForTests();
+        calls.Clear();
+    }
+
+    [Fact]
+    public void A_component_wakes_starts_and_runs_the_frame_in_order()
+    {
+        var obj = new GameObject("a");
+        obj.AddComponent<Probe>().label = "a"; // Awake already ran with the default label
+        Engine.Step(1f / 60f);
+        Assert.Equal(new[] { "?.Awake", "?.OnEnable", "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, calls);
+    }
+
+    [Fact]
+    public void A_template_sets_fields_before_its_components_wake_in_creation_order()
+    {
+        var t = new Template("pre_pair", root =>
+        {
+            root.AddComponent<Probe>().label = "root";
+            var child = new GameObject("child", root.transform);
+            child.AddComponent<Probe>().label = "child";
+            var hidden = new GameObject("hidden", root.transform);
+            hidden.AddComponent<Probe>().label = "hidden";
+            hidden.SetActive(false);
+        });
+        var made = GameObject.Instantiate(t);
+        Assert.Equal(new[] { "root.Awake", "root.OnEnable", "child.Awake", "child.OnEnable" }, calls);
+
+        calls.Clear();
+        made.transform.Find("hidden")!.gameObject.SetActive(true);
+        Assert.Equal(new[] { "hidden.Awake", "hidden.OnEnable" }, calls);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_the_tree_and_stops_its_routines()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c", parent.transform);
+        var probe = child.AddComponent<Probe>();
+        probe.label = "c";
+        int ticks = 0;
+        probe.StartCoroutine(Count());
+        IEnumerator Count() { while (true) { ticks++; yield return null; } }
+
+        Engine.Step(1f / 60f);
+        calls.Clear();
+        parent.SetActive(false);
+        Engine.Step(1f / 60f);
+        parent.SetActive(true);
+        Engine.Step(1f / 60f);
+
+        Assert.Equal(new[] { "c.OnDisable", "c.OnEnable", "c.FixedUpdate", "c.Update", "c.LateUpdate" }, calls);
+        Assert.Equal(2, ticks); // the first run and one resume; the routine died with the deactivation
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame_and_takes_children_first()
+    {
+        var parent = new GameObject("p") { tag = "wall" };
+        parent.AddComponent<Probe>().label = "p";
+        new GameObject("c", parent.transform).AddComponent<Probe>().label = "c";
+        Engine.Step(1f / 60f);
+        calls.Clear();
+
+        GameObject.Destroy(parent);
+        Assert.False(parent.destroyed);
+        Engine.Step(1f / 60f);
+
+        Assert.Equal(new[] { "p.FixedUpdate", "c.FixedUpdate", "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate",
+            "c.OnDisable", "c.OnDestroy", "p.OnDisable", "p.OnDestroy" }, calls);
+        Assert.True(parent.destroyed);
+        Assert.Empty(GameObject.FindGameObjectsWithTag("wall"));
+        Assert.Equal(0, Engine.liveObjects);
+    }
+
+    [Fact]
+    public void Messages_reach_receivers_by_name_and_skip_the_rest()
+    {
+        var block = new GameObject("block") { tag = "block" };
+        block.AddComponent<Probe>().label = "b";
+        var inactive = new GameObject("off") { tag = "block" };
+        inactive.AddComponent<Probe>().label = "off";
+        inactive.SetActive(false);
+        calls.Clear();
+
+        foreach (var o in GameObject.FindGameObjectsWithTag("block"))
+        {
+            o.SendMessage("hit");
+            o.SendMessage("score", 3);
+            o.SendMessage("noSuchMethod");
+        }
+        block.SendMessage("score"); // no value: the parameter's default
+        Assert.Equal(new[] { "b.hit", "b.score3", "b.score0" }, calls);
+    }
+}
