@@ -360,7 +360,7 @@ public static class Engine
     }
 
     /// <summary>Runs frames until the backend or the game asks to quit, or maxFrames have run.</summary>
-    public static int Run(IBackend b, int maxFrames = -1)
+    public static int Run(IBackend b, int maxFrames = -1, FrameStats? stats = null)
     {
         Attach(b);
         int frames = 0;
@@ -368,7 +368,10 @@ public static class Engine
         {
             b.PollEvents();
             if (b.quitRequested || Application.quitRequested) break;
-            Step(b.ReadFrameSeconds());
+            float seconds = b.ReadFrameSeconds();
+            stats?.Begin();
+            Step(seconds);
+            stats?.End();
             b.EndFrame();
             frames++;
         }
