@@ -379,7 +379,7 @@ public static class Engine
         return frames;
     }
 
-    /// <summary>Forgets every object, routine, system, scene and engine static: a clean slate for a test.</summary>
+    /// <summary>Forgets every object, routine, system, scene, store and engine static: a clean slate for a test.</summary>
     public static void ResetForTests()
     {
         deferDepth = 0;
@@ -406,6 +406,7 @@ public static class Engine
         Input.Reset();
         Application.Reset();
         Resources.Reset();
+        Prefs.OpenInMemory();
         Log.Clear();
         Clock.UseSystem();
     }
