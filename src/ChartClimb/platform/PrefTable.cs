@@ -31,7 +31,6 @@ internal sealed class PrefTable
     public readonly string name;
     readonly string? path;
     readonly InstallKey? key;
-    readonly bool checksRequired;
     readonly Dictionary<string, PrefEntry> entries;
     /// <summary>Checks already computed; a check is worked out at the first save after its value changed.</summary>
     readonly Dictionary<string, string> checks = new(StringComparer.Ordinal);
@@ -42,18 +41,17 @@ internal sealed class PrefTable
     bool writeFailing;
     double lastWrite = double.NegativeInfinity;
 
-    PrefTable(string name, string? path, InstallKey? key, bool checksRequired, Dictionary<string, PrefEntry> entries)
+    PrefTable(string name, string? path, InstallKey? key, Dictionary<string, PrefEntry> entries)
     {
         this.name = name;
         this.path = path;
         this.key = key;
-        this.checksRequired = checksRequired;
         this.entries = entries;
     }
 
     /// <summary>A table that is never saved (before the stores are opened, and in tests).</summary>
     public static PrefTable InMemory(string name) =>
-        new(name, null, null, false, new Dictionary<string, PrefEntry>(StringComparer.Ordinal));
+        new(name, null, null, new Dictionary<string, PrefEntry>(StringComparer.Ordinal));
 
     /// <summary>
     /// Loads the file, falling back to its backup, then to empty. Entries whose check fails (or, with
@@ -64,7 +62,7 @@ internal sealed class PrefTable
         string name = Path.GetFileName(path);
         var rejected = new List<string>();
         var loaded = AtomicFile.Read(path, bytes => Parse(bytes, name, key, checksRequired, rejected), out bool fromBackup);
-        var table = new PrefTable(name, path, key, checksRequired,
+        var table = new PrefTable(name, path, key,
             loaded ?? new Dictionary<string, PrefEntry>(StringComparer.Ordinal));
         if (rejected.Count > 0)
         {

@@ -5,28 +5,10 @@ using ChartClimb.Platform;
 
 namespace ChartClimb.Tests.Data;
 
-public sealed class CloudObPrefTests : IDisposable
+public sealed class CloudObPrefTests : StoreTest
 {
-    readonly TempDirectory dir = new();
-
-    public CloudObPrefTests()
-    {
-        Engine.ResetForTests();
-        Prefs.Open(dir.path);
-        CloudPref.ResetAll();
-        Log.Clear();
-    }
-
-    public void Dispose() => dir.Dispose();
-
-    static List<string> Warnings() => Log.Lines.Where(l => l.StartsWith("warning:")).ToList();
-
-    void SaveAndReopen()
-    {
-        Prefs.Flush();
-        Log.Clear();
-        Prefs.Open(dir.path);
-    }
+    // The snapshot lists are the wrapper's statics: each test starts with them empty.
+    public CloudObPrefTests() => CloudPref.ResetAll();
 
     [Fact]
     public void Values_are_stored_encoded_and_read_back_across_a_reopen()

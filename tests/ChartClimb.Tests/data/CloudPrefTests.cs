@@ -4,21 +4,10 @@ using ChartClimb.Platform;
 
 namespace ChartClimb.Tests.Data;
 
-public sealed class CloudPrefTests : IDisposable
+public sealed class CloudPrefTests : StoreTest
 {
-    readonly TempDirectory dir = new();
-
-    public CloudPrefTests()
-    {
-        Engine.ResetForTests();
-        Prefs.Open(dir.path);
-        CloudPref.ResetAll();
-        Log.Clear();
-    }
-
-    public void Dispose() => dir.Dispose();
-
-    static List<string> Warnings() => Log.Lines.Where(l => l.StartsWith("warning:")).ToList();
+    // The snapshot lists are the wrapper's statics: each test starts with them empty.
+    public CloudPrefTests() => CloudPref.ResetAll();
 
     static (int, string, string)[] Snapshot() =>
         CloudPref.ar_type.Select((t, i) => (t, CloudPref.ar_code[i], Convert.ToString(CloudPref.ar_value[i], CultureInfo.InvariantCulture)!)).ToArray();

@@ -2,21 +2,10 @@ using ChartClimb.Platform;
 
 namespace ChartClimb.Tests.Platform;
 
-public sealed class PrefsTests : IDisposable
+public sealed class PrefsTests : StoreTest
 {
-    readonly TempDirectory dir = new();
     string main => dir.File(Prefs.fileName);
     string backup => main + AtomicFile.backupSuffix;
-
-    public PrefsTests()
-    {
-        Engine.ResetForTests();
-        Prefs.Open(dir.path);
-    }
-
-    public void Dispose() => dir.Dispose();
-
-    static int Warnings() => Log.Lines.Count(l => l.StartsWith("warning:"));
 
     static readonly int[] ints = { 0, 1, -1, 12, int.MinValue, int.MaxValue };
     static readonly string[] texts = { "", "none", "0/totalPlayCount/12/", "한국어 テキスト 漢字", "quote \" backslash \\ tab \t newline \n", "😀" };
@@ -59,7 +48,7 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(-7f, Prefs.GetFloat("i1", -7f));
         Assert.Equal("d", Prefs.GetString("i1", "d"));
         Assert.Equal(-7, Prefs.GetInt("t1", -7));
-        Assert.Equal(0, Warnings());
+        Assert.Empty(Warnings());
     }
 
     [Fact]
@@ -162,7 +151,7 @@ public sealed class PrefsTests : IDisposable
         Prefs.Open(dir.path);
 
         Assert.Equal(expected, Prefs.GetInt("v", 0));
-        Assert.Equal(warns ? 1 : 0, Warnings());
+        Assert.Equal(warns ? 1 : 0, Warnings().Count);
     }
 
     static void Truncate(string path)
@@ -184,7 +173,7 @@ public sealed class PrefsTests : IDisposable
 
         Prefs.Open(dir.path);
         Assert.Equal(1, Prefs.GetInt("v", 0));
-        Assert.Equal(1, Warnings());
+        Assert.Single(Warnings());
 
         // The repair does not push the torn file into the backup's place.
         Prefs.SetInt("w", 5);
@@ -195,7 +184,7 @@ public sealed class PrefsTests : IDisposable
         Prefs.Open(dir.path);
         Assert.Equal(1, Prefs.GetInt("v", 0));
         Assert.Equal(5, Prefs.GetInt("w", 0));
-        Assert.Equal(0, Warnings());
+        Assert.Empty(Warnings());
     }
 
     [Fact]
@@ -206,7 +195,7 @@ public sealed class PrefsTests : IDisposable
 
         Prefs.Flush();
         Prefs.Flush();
-        Assert.Equal(1, Warnings());
+        Assert.Single(Warnings());
 
         Directory.CreateDirectory(dir.path);
         Prefs.Flush();
@@ -226,6 +215,6 @@ public sealed class PrefsTests : IDisposable
 
         Assert.Equal(1, Prefs.GetInt("a", 0));
         Assert.Equal(2, ProtectedPrefs.GetInt("b", 0));
-        Assert.Contains(Log.Lines, l => l.StartsWith("warning:"));
+        Assert.NotEmpty(Warnings());
     }
 }

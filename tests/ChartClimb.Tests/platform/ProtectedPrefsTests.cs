@@ -3,27 +3,9 @@ using ChartClimb.Platform;
 
 namespace ChartClimb.Tests.Platform;
 
-public sealed class ProtectedPrefsTests : IDisposable
+public sealed class ProtectedPrefsTests : StoreTest
 {
-    readonly TempDirectory dir = new();
     string file => dir.File(ProtectedPrefs.fileName);
-
-    public ProtectedPrefsTests()
-    {
-        Engine.ResetForTests();
-        Prefs.Open(dir.path);
-    }
-
-    public void Dispose() => dir.Dispose();
-
-    static List<string> Warnings() => Log.Lines.Where(l => l.StartsWith("warning:")).ToList();
-
-    void SaveAndReopen()
-    {
-        Prefs.Flush();
-        Log.Clear();
-        Prefs.Open(dir.path);
-    }
 
     [Fact]
     public void Every_type_round_trips_across_a_reopen()
