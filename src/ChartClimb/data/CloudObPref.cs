@@ -72,16 +72,9 @@ public static class CloudObPref
 
     static decimal fromStored(decimal stored)
     {
-        decimal amount;
-        try
-        {
-            amount = stored * moneyScaleInverse;
-        }
-        catch (OverflowException)
-        {
-            // An amount past the largest decimal stays at the largest: money never wraps or crashes the game.
-            return stored < 0 ? decimal.MinValue : decimal.MaxValue;
-        }
+        // An amount past the largest decimal stays at the largest: money never wraps or crashes the game.
+        decimal amount = Money.Multiply(stored, moneyScaleInverse);
+        if (amount == decimal.MaxValue || amount == decimal.MinValue) return amount;
         // Scaling added moneyScale's decimal places to the text; trailing zeros among them are taken back off,
         // or each save and load would lengthen the amount by a digit until the scale ran out.
         for (int i = 0; i < moneyScale.Scale && amount.Scale > 0; i++)
