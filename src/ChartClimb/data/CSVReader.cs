@@ -61,5 +61,5 @@ public static class CSVReader
         decimal.TryParse(text, DecimalStyle, CultureInfo.InvariantCulture, out value);
 
     /// <summary>A stored value back as text; a decimal keeps its scale (1.50 gives "1.50").</summary>
-    public static string ToText(object value) => value as string ?? Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+    public static string ToText(object value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 }

@@ -61,22 +61,9 @@ public sealed class util : Component
         cashUnitMultipler = localize.bl_global ? 10m : 1m;
     }
 
-    /// <summary>a × b, held at the largest Decimal of the right sign when it would overflow.</summary>
-    public static decimal saturatedMultiply(decimal a, decimal b)
-    {
-        try
-        {
-            return a * b;
-        }
-        catch (OverflowException)
-        {
-            return (a < 0) == (b < 0) ? decimal.MaxValue : decimal.MinValue;
-        }
-    }
-
     public static string cashByUnit(decimal cash)
     {
-        decimal d = saturatedMultiply(cash, cashUnitMultipler);
+        decimal d = Money.Multiply(cash, cashUnitMultipler);
         if (localize.bl_global)
         {
             string prefix = "$ ";
@@ -121,7 +108,7 @@ public sealed class util : Component
 
     public static string floatToPercent(decimal f)
     {
-        decimal tenths = Math.Round(saturatedMultiply(f, 1000m), MidpointRounding.ToEven) * 0.1m;
+        decimal tenths = Math.Round(Money.Multiply(f, 1000m), MidpointRounding.ToEven) * 0.1m;
         int n = (int)Math.Clamp(decimal.Truncate(tenths), int.MinValue, int.MaxValue);
         string s = n.ToString(CultureInfo.InvariantCulture);
         return withOneDecimal(f > 0m ? "+" + s : s);
