@@ -32,6 +32,7 @@ public static class Engine
     static readonly Predicate<Component> isDestroyed = c => c.destroyed;
     static readonly Predicate<GameObject> isObjectDestroyed = o => o.destroyed;
 
+    static readonly System.Diagnostics.Stopwatch realClock = System.Diagnostics.Stopwatch.StartNew();
     static int deferDepth;
     static double fixedAccumulator;
     static string? pendingScene;
@@ -273,7 +274,8 @@ public static class Engine
     public static void Step(float realDelta)
     {
         Time.frameCount++;
-        Time.realtimeSinceStartup += realDelta;
+        // Real time, even headless: saving "at most once a second" means a second of the player's time.
+        Time.realtimeSinceStartup = realClock.Elapsed.TotalSeconds;
         float unscaled = Math.Clamp(realDelta, 0f, maxDeltaTime);
         Time.unscaledDeltaTime = unscaled;
         float dt = unscaled * Time.timeScale;
@@ -403,6 +405,7 @@ public static class Engine
         anyDestroyed = false;
         backend = null;
         Time.Reset();
+        realClock.Restart();
         Input.Reset();
         Application.Reset();
         Resources.Reset();
