@@ -19,6 +19,8 @@ public sealed class AudioSystem : IEngineSystem
     readonly List<AudioMixer> mixers = new(4);
     long nextStamp;
     bool warnedFull;
+    /// <summary>Frame time since the device was put in place: the device's pace, not the wall clock's.</summary>
+    double deviceSeconds;
 
     public IAudioDevice device { get; private set; }
     public bool paused;
@@ -47,6 +49,7 @@ public sealed class AudioSystem : IEngineSystem
         {
             system.device.Close();
             system.device = device;
+            system.deviceSeconds = 0;
         }
         return system;
     }
@@ -172,9 +175,10 @@ public sealed class AudioSystem : IEngineSystem
 
     void IEngineSystem.EndFrame(double realSeconds)
     {
+        deviceSeconds += Time.unscaledDeltaTime;
         // A device that drains faster than real time must not hold the frame.
         int budget = maxPerFrame, n;
-        while (budget > 0 && (n = Math.Min(device.Wanted(realSeconds), maxBlock)) > 0)
+        while (budget > 0 && (n = Math.Min(device.Wanted(deviceSeconds), maxBlock)) > 0)
         {
             MixBlock(n);
             device.Write(output.AsSpan(0, n));

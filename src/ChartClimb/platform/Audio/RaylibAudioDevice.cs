@@ -53,7 +53,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public bool isSilent => false;
 
     // raylib takes whole buffers only.
-    public int Wanted(double realSeconds) => open && Raylib.IsAudioStreamProcessed(stream) ? bufferFrames : 0;
+    public int Wanted(double seconds) => open && Raylib.IsAudioStreamProcessed(stream) ? bufferFrames : 0;
 
     public void Write(ReadOnlySpan<float> samples)
     {
