@@ -1,0 +1,48 @@
+using System.Numerics;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
+using ChartClimb.Tests.Platform.Ui;
+using ChartClimb.Ui;
+using ChartClimb.Ui.Screens;
+
+namespace ChartClimb.Tests.Ui;
+
+/// <summary>A fresh scene with the UI root, driven through a pointer and the keys as a player would.</summary>
+public abstract class ScreenTest
+{
+    protected readonly PointerBackend backend = new();
+    protected readonly RecordingPainter painter = new() { keepText = true };
+    protected readonly Transform root;
+
+    protected ScreenTest()
+    {
+        Engine.ResetForTests();
+        androidEscapeBase.ar_focus.Clear();
+        backend.painter = painter;
+        Engine.Attach(backend);
+        root = UiRoot.Build();
+    }
+
+    protected static void Frame(int n = 1)
+    {
+        for (int i = 0; i < n; i++) Engine.Step(1f / 60f);
+    }
+
+    protected static void BackKey()
+    {
+        Input.InjectKeyPress(Key.Escape);
+        Frame();
+    }
+
+    protected void Press(Vector2 at) { backend.pointer = at; backend.down = true; Frame(); }
+    protected void Release() { backend.down = false; Frame(); }
+
+    /// <summary>A tap on the centre of the object at the screen path, as the player would make it.</summary>
+    protected void Tap(string path)
+    {
+        var obj = ui_manager.getGbj(path);
+        Assert.NotNull(obj);
+        Press(obj!.GetComponent<RectTransform>()!.canvasRect.center);
+        Release();
+    }
+}
