@@ -1,4 +1,5 @@
 using System.Collections;
+using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 
@@ -13,8 +14,6 @@ public sealed class pop_message : Component
     public Text tx = null!;
     public GameObject[] ar_bt = new GameObject[2];
     public Text[] ar_tx_bt = new Text[2];
-    /// <summary>The label of the single button of open(message): the localised "ok".</summary>
-    public string str_ok = "";
 
     public static event Action<int>? OnButton;
 
@@ -24,7 +23,7 @@ public sealed class pop_message : Component
         close();
     }
 
-    public static void open(string message) => open(message, Instance().str_ok);
+    public static void open(string message) => open(message, localStr.getStr("ok"));
 
     public static void open(string message, string str0)
     {

@@ -9,7 +9,7 @@ public class PopMessageTests : ScreenTest
 {
     readonly pop_message pm;
 
-    public PopMessageTests() => pm = PopMessageScreen.Build(root, "OK");
+    public PopMessageTests() => pm = PopMessageScreen.Build(root);
 
     string Label(int n) => pm.ar_tx_bt[n].text;
 

@@ -1,4 +1,5 @@
 using ChartClimb.Platform;
+using ChartClimb.Tests.Platform.Ui;
 using ChartClimb.Ui;
 using ChartClimb.Ui.Screens;
 
@@ -6,10 +7,14 @@ namespace ChartClimb.Tests.Ui;
 
 public class PopQuitTests : ScreenTest
 {
+    // The labels' own lines, not their shadows.
+    List<string> Visible() =>
+        painter.OfKind(RecordingPainter.Kind.Text).Where(op => op.color == UiTheme.text).Select(op => op.text!).ToList();
+
     public PopQuitTests()
     {
-        PopQuitScreen.Build(root, "Quit the game?", "Quit", "Cancel");
-        PopMessageScreen.Build(root, "OK");
+        PopQuitScreen.Build(root);
+        PopMessageScreen.Build(root);
     }
 
     [Fact]
@@ -18,7 +23,7 @@ public class PopQuitTests : ScreenTest
         Assert.False(ui_manager.isOpen("pop_quit"));
         ui_manager.open("pop_quit");
         Frame();
-        Assert.Contains("Quit the game?", painter.Texts());
+        Assert.Equal(new[] { "Quit", "Close", "Quit the game?", "A run counts as lost." }, Visible());
         Tap("pop_quit/panel/bt_cancel");
         Assert.False(ui_manager.isOpen("pop_quit"));
 

@@ -44,8 +44,8 @@ public class ScreenAllocationTests : ScreenTest
         for (int i = 0; i < 16; i++)
             Widgets.Label(content.transform, "row" + i, "Row " + i + " of the list", new Vector2(560, 100), new Vector2(0, -60 - 120 * i));
 
-        PopQuitScreen.Build(root, "Quit the game?", "Quit", "Cancel");
-        PopMessageScreen.Build(root, "OK");
+        PopQuitScreen.Build(root);
+        PopMessageScreen.Build(root);
         pop_message.open("A message long enough to wrap over a few lines of the panel", "Yes", "No");
         ui_manager.open("pop_quit");
         ui_manager.close("pop_quit");

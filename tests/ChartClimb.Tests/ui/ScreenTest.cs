@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 using ChartClimb.Tests.Platform.Ui;
@@ -7,9 +8,14 @@ using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Tests.Ui;
 
-/// <summary>A fresh scene with the UI root, driven through a pointer and the keys as a player would.</summary>
-public abstract class ScreenTest
+/// <summary>
+/// A fresh scene with a small string table and the UI root, driven through a pointer and the keys
+/// as a player would.
+/// </summary>
+public abstract class ScreenTest : IDisposable
 {
+    const string Strings = "lang,ok,ui_quitAsk,ui_quit,ui_close\nEN,OK,Quit the game?/nA run counts as lost.,Quit,Close";
+
     protected readonly PointerBackend backend = new();
     protected readonly RecordingPainter painter = new() { keepText = true };
     protected readonly Transform root;
@@ -20,8 +26,13 @@ public abstract class ScreenTest
         androidEscapeBase.ar_focus.Clear();
         backend.painter = painter;
         Engine.Attach(backend);
+        Resources.RegisterText("localStr", Strings);
+        localStr.commandLineLang = 0;
+        new GameObject("localStr").AddComponent<localStr>();
         root = UiRoot.Build();
     }
+
+    public void Dispose() => localStr.commandLineLang = null;
 
     protected static void Frame(int n = 1)
     {

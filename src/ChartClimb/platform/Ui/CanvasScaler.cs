@@ -46,7 +46,5 @@ public static class CanvasScaler
     /// <summary>A screen point of the running backend in canvas pixels.</summary>
     public static Vector2 ScreenToCanvas(Vector2 screen) => ScreenToCanvas(screen, screenSize);
 
-    public static Vector2 CanvasToScreen(Vector2 canvas) => CanvasToScreen(canvas, screenSize);
-
     static Vector2 screenSize => Engine.backend?.screenSize ?? referenceResolution;
 }

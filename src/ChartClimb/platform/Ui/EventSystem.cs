@@ -12,7 +12,10 @@ namespace ChartClimb.Platform.Ui;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    public static EventSystem? current { get; private set; }
+    static EventSystem? _current;
+
+    /// <summary>The scene's event system while it is live.</summary>
+    public static EventSystem? current => _current != null && _current.isActiveAndEnabled ? _current : null;
 
     public float dragThreshold = 10f;
 
@@ -24,16 +27,13 @@ public sealed class EventSystem : Component
     /// <summary>Whether the pointer is over a raycast target of an active canvas.</summary>
     public bool IsPointerOverGameObject() => UiRenderer.Raycast(pointer) != null;
 
-    /// <summary>The control holding the current press, if any.</summary>
-    public IPointerHandler? pressedControl => pressed;
-
     static Vector2 pointer => CanvasScaler.ScreenToCanvas(Input.mousePosition);
 
-    protected internal override void OnEnable() => current = this;
+    protected internal override void OnEnable() => _current = this;
 
     protected internal override void OnDisable()
     {
-        if (current == this) current = null;
+        if (_current == this) _current = null;
         Cancel();
     }
 

@@ -1,9 +1,9 @@
 namespace ChartClimb.Platform.Ui;
 
-/// <summary>Something a canvas draws in its object's rectangle, which can also catch the pointer.</summary>
-public abstract class Graphic : Component
+/// <summary>Something a canvas draws in its object's rectangle, which can also catch the pointer; tweens fade its colour.</summary>
+public abstract class Graphic : Component, IColorTarget
 {
-    public Color color = Color.white;
+    public Color color { get; set; } = Color.white;
     /// <summary>Whether a press on this graphic is caught (and blocks whatever is drawn below it).</summary>
     public bool raycastTarget = true;
 

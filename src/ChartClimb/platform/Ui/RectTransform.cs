@@ -63,9 +63,6 @@ public sealed class RectTransform : Component
     /// </summary>
     public Rect canvasRect => UiFrame.Of(transform).rect;
 
-    /// <summary>A point of this object's local space (origin at the pivot, y up) on the canvas.</summary>
-    public Vector2 LocalToCanvas(Vector2 local) => UiFrame.Of(transform).LocalToCanvas(local);
-
     /// <summary>Anchors at both corners of the parent with no margin: the object fills its parent.</summary>
     public void Stretch(float inset = 0f)
     {

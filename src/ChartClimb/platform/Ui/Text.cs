@@ -55,9 +55,6 @@ public sealed class Text : Graphic
         set { if (value == _wrap) return; _wrap = value; dirty = true; }
     }
 
-    /// <summary>The number of lines at the last drawing.</summary>
-    public int lineCount => lines.Count;
-
     protected internal override void Draw(IPainter painter, in UiFrame frame, Color mul, bool silhouette)
     {
         if (_text.Length == 0 || _fontSize <= 0) return;

@@ -8,8 +8,6 @@ public abstract class UiEventBase<TDelegate> where TDelegate : Delegate
 {
     protected TDelegate[] handlers = Array.Empty<TDelegate>();
 
-    public int listenerCount => handlers.Length;
-
     public void AddListener(TDelegate handler)
     {
         var next = new TDelegate[handlers.Length + 1];
@@ -27,6 +25,4 @@ public abstract class UiEventBase<TDelegate> where TDelegate : Delegate
         Array.Copy(handlers, i + 1, next, i, handlers.Length - i - 1);
         handlers = next;
     }
-
-    public void RemoveAllListeners() => handlers = Array.Empty<TDelegate>();
 }

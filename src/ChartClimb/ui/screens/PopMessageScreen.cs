@@ -21,8 +21,7 @@ public static class PopMessageScreen
     static readonly Vector2 buttonSize = new(540f, UiTheme.buttonHeight);
     static readonly float messageHeight = panelSize.Y - 2f * UiTheme.padding - 2f * UiTheme.buttonHeight - 2f * UiTheme.gap;
 
-    /// <param name="okText">the localised "ok", the label of the single button of open(message)</param>
-    public static pop_message Build(Transform parent, string okText)
+    public static pop_message Build(Transform parent)
     {
         pop_message pm = null!;
         Engine.Build(() =>
@@ -33,7 +32,7 @@ public static class PopMessageScreen
             var panel = Widgets.Panel(pop.transform, panelName, panelSize).transform;
 
             float bottom = -panelSize.Y * 0.5f + UiTheme.padding + UiTheme.buttonHeight * 0.5f;
-            var bt0 = Widgets.Button(panel, buttonNames[0], okText, ButtonStyle.Primary, buttonSize, new Vector2(0f, bottom));
+            var bt0 = Widgets.Button(panel, buttonNames[0], "", ButtonStyle.Primary, buttonSize, new Vector2(0f, bottom));
             var bt1 = Widgets.Button(panel, buttonNames[1], "", ButtonStyle.Neutral, buttonSize,
                 new Vector2(0f, bottom + UiTheme.buttonHeight + UiTheme.gap));
             float messageCentre = panelSize.Y * 0.5f - UiTheme.padding - messageHeight * 0.5f;
@@ -45,7 +44,6 @@ public static class PopMessageScreen
             pm.tx = message;
             pm.ar_bt = new[] { bt0.gameObject, bt1.gameObject };
             pm.ar_tx_bt = new[] { Widgets.LabelOf(bt0), Widgets.LabelOf(bt1) };
-            pm.str_ok = okText;
             var target = pm;
             bt0.onClick.AddListener(() => target.OnClick(0));
             bt1.onClick.AddListener(() => target.OnClick(1));

@@ -1,5 +1,7 @@
 using System.Numerics;
+using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
 
 namespace ChartClimb.Ui.Screens;
 
@@ -14,15 +16,15 @@ public static class PopQuitScreen
     public const string questionName = "tx";
     public const string quitName = "bt_quit";
     public const string cancelName = "bt_cancel";
+    public const string questionCode = "ui_quitAsk";
+    public const string quitCode = "ui_quit";
+    public const string cancelCode = "ui_close";
 
     static readonly Vector2 panelSize = new(620f, 440f);
     static readonly Vector2 buttonSize = new(258f, UiTheme.buttonHeight);
     static readonly float questionHeight = panelSize.Y - 2f * UiTheme.padding - UiTheme.buttonHeight - UiTheme.gap;
 
-    /// <param name="question">the localised question</param>
-    /// <param name="quitText">the localised label of the quit button</param>
-    /// <param name="cancelText">the localised label of the cancel button</param>
-    public static GameObject Build(Transform parent, string question, string quitText, string cancelText)
+    public static GameObject Build(Transform parent)
     {
         GameObject pop = null!;
         Engine.Build(() =>
@@ -33,11 +35,14 @@ public static class PopQuitScreen
 
             float buttonY = -panelSize.Y * 0.5f + UiTheme.padding + UiTheme.buttonHeight * 0.5f;
             float buttonX = (buttonSize.X + UiTheme.gap) * 0.5f;
-            var quit = Widgets.Button(panel, quitName, quitText, ButtonStyle.Destructive, buttonSize, new Vector2(-buttonX, buttonY));
-            var cancel = Widgets.Button(panel, cancelName, cancelText, ButtonStyle.Primary, buttonSize, new Vector2(buttonX, buttonY));
+            var quit = Widgets.Button(panel, quitName, "", ButtonStyle.Destructive, buttonSize, new Vector2(-buttonX, buttonY));
+            var cancel = Widgets.Button(panel, cancelName, "", ButtonStyle.Primary, buttonSize, new Vector2(buttonX, buttonY));
             float questionCentre = panelSize.Y * 0.5f - UiTheme.padding - questionHeight * 0.5f;
-            Widgets.Label(panel, questionName, question, new Vector2(panelSize.X - 2f * UiTheme.padding, questionHeight),
+            var ask = Widgets.Label(panel, questionName, "", new Vector2(panelSize.X - 2f * UiTheme.padding, questionHeight),
                 new Vector2(0f, questionCentre));
+            Localise(ask, questionCode);
+            Localise(Widgets.LabelOf(quit), quitCode);
+            Localise(Widgets.LabelOf(cancel), cancelCode);
 
             var action = pop.AddComponent<ui_pop_quit>();
             quit.onClick.AddListener(action.quit);
@@ -47,5 +52,13 @@ public static class PopQuitScreen
             pop.SetActive(false);
         });
         return pop;
+    }
+
+    // The texts are looked up when the labels wake, after the string table of the scene has loaded.
+    static void Localise(Text label, string code)
+    {
+        var local = label.gameObject.AddComponent<local_ui_tx>();
+        local.code = code;
+        local.tx = label;
     }
 }

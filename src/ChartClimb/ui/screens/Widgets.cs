@@ -81,6 +81,8 @@ public static class Widgets
         };
         if (style == ButtonStyle.Neutral)
         {
+            // A frame follows the sharp edge, so a framed button has sharp corners.
+            img.cornerRadius = 0f;
             img.borderWidth = UiTheme.borderWidth;
             img.borderColor = UiTheme.neutralBorder;
         }

@@ -87,6 +87,17 @@ public class DrawTests : UiTest
     }
 
     [Fact]
+    public void A_colour_tween_fades_a_graphic()
+    {
+        var img = BoxImage(canvas.transform, "img", 0, 0, 10, 10);
+        Tween.Color(img, new Color(1, 1, 1, 0), 0.5f, Ease.Linear);
+        Frame(15);
+        Assert.Equal(0.5f, painter.OfKind(Kind.FillRect)[0].color.a, 2);
+        Frame(30);
+        Assert.Equal(0f, painter.OfKind(Kind.FillRect)[0].color.a);
+    }
+
+    [Fact]
     public void Masks_clip_their_descendants_to_the_intersection_of_their_rectangles()
     {
         var outer = Box(canvas.transform, "outer", 100, 100, 300, 300);
