@@ -1,6 +1,7 @@
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Ui;
 using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Core;
@@ -21,6 +22,7 @@ public static class GameScene
         Add<localStr>("localStr");
         Add<skin_manager>("skin_manager");
         var ui = UiRoot.Build();
+        SoundPlayers.Build(null); // the music player exists before the game, which starts the music
         Add<util>("util");
         Add<CloudPref>("CloudPref");
         Add<game>("game");
