@@ -9,15 +9,15 @@ namespace ChartClimb.Platform.Rendering;
 /// </summary>
 public sealed class ScreenEffect
 {
-    const int MaxUniforms = 8;
+    public const int maxUniforms = 8;
     static readonly List<ScreenEffect> added = new();
 
     public readonly string name;
     public readonly string fragmentSource;
     public bool enabled;
 
-    readonly string[] names = new string[MaxUniforms];
-    readonly float[] values = new float[MaxUniforms];
+    readonly string[] names = new string[maxUniforms];
+    readonly float[] values = new float[maxUniforms];
     int uniformCount;
 
     /// <summary>Set by the window when compiling fails; the effect is then left out.</summary>
@@ -49,7 +49,7 @@ public sealed class ScreenEffect
         int i = Find(uniform);
         if (i < 0)
         {
-            if (uniformCount == MaxUniforms) throw new InvalidOperationException(name + ": more than " + MaxUniforms + " uniforms");
+            if (uniformCount == maxUniforms) throw new InvalidOperationException(name + ": more than " + maxUniforms + " uniforms");
             i = uniformCount++;
             names[i] = uniform;
         }

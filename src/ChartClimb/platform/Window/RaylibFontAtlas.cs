@@ -24,8 +24,7 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
     public readonly double buildMilliseconds;
 
     public int glyphCount => atlas.GlyphCount;
-    public int width => image.Width;
-    public int height => image.Height;
+    public readonly int width, height;
     public Font raylibFont => atlas;
     /// <summary>No face could be read: raylib's built-in font stands in.</summary>
     public bool usesDefaultFont => fromDefault;
@@ -57,6 +56,8 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
         }
         Rectangle* recs = null;
         image = GenImageFontAtlas(glyphs, &recs, total, GameFont.baseSize, padding, 1);
+        width = image.Width;
+        height = image.Height;
         atlas = new Font
         {
             BaseSize = GameFont.baseSize,

@@ -1,0 +1,125 @@
+using System.Numerics;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
+
+namespace ChartClimb.Tests.Platform;
+
+/// <summary>Small scenes that the window tests draw and the allocation test steps.</summary>
+public static class RenderTestScenes
+{
+    public static readonly Color green = new(0, 1, 0);
+    public static readonly Color background = Color.FromRgb(0x10131C);
+
+    public static Camera MainCamera()
+    {
+        var obj = new GameObject("mainCam") { tag = Camera.mainCameraTag };
+        obj.transform.position = new Vector3(0, 0, -110);
+        var cam = obj.AddComponent<Camera>();
+        cam.backgroundColor = background;
+        return cam;
+    }
+
+    /// <summary>A camera, a green square right of centre, a world text above it and a line of interface text.</summary>
+    public static void Basic()
+    {
+        MainCamera();
+        var sprite = new GameObject("green").AddComponent<SpriteRenderer>();
+        sprite.transform.position = new Vector3(25, 0, 0);
+        sprite.size = new Vector2(20, 20);
+        sprite.color = green;
+        var text = new GameObject("title").AddComponent<TextMesh>();
+        text.transform.position = new Vector3(0, 35, 0);
+        text.text = "ChartClimb 한국어 テキスト 中文";
+        text.characterSize = 5;
+        var coin = new GameObject("coin").AddComponent<MeshRenderer>();
+        coin.mesh = Meshes.Coin(Color.FromRgb(0xF5B82E), Color.FromRgb(0x1E4D8C), Color.white);
+        coin.transform.position = new Vector3(-25, -30, 0);
+        coin.transform.localEulerAngles = new Vector3(80, 20, 0);
+        coin.transform.localScale = new Vector3(20, 20, 20);
+        RenderHooks.ui = p => p.DrawText("$ 1,234 ×2 ▲", new Vector2(20, 20), 40, Color.white);
+    }
+
+    /// <summary>
+    /// The load of a busy run: 300 sprites, 20 meshes, a 200-point glowing line, 200 particles,
+    /// 40 world texts, all moving every frame.
+    /// </summary>
+    public static void Busy()
+    {
+        MainCamera();
+        Rand.Seed(3);
+        var root = new GameObject("busy");
+        root.AddComponent<BusyMotion>();
+    }
+
+    sealed class BusyMotion : Component
+    {
+        readonly List<SpriteRenderer> sprites = new();
+        readonly List<MeshRenderer> meshes = new();
+        LineRenderer line = null!;
+        ParticleSystem particles = null!;
+        readonly Mesh[] shapes = { Meshes.box, Meshes.cylinder, Meshes.sphere, Meshes.cone,
+            Meshes.Coin(Color.FromRgb(0xF5B82E), Color.FromRgb(0x2E7D32), Color.white) };
+
+        protected internal override void Start()
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                var s = new GameObject("s" + i, transform).AddComponent<SpriteRenderer>();
+                s.transform.position = new Vector3(Rand.U(-40, 40), Rand.U(-70, 70), Rand.U(-5, 20));
+                s.size = new Vector2(Rand.U(2, 8), Rand.U(2, 8));
+                s.color = new Color(Rand.value, Rand.value, Rand.value, 0.8f);
+                s.sortingOrder = i % 3;
+                sprites.Add(s);
+            }
+            for (int i = 0; i < 20; i++)
+            {
+                var m = new GameObject("m" + i, transform).AddComponent<MeshRenderer>();
+                m.mesh = shapes[i % shapes.Length];
+                m.color = new Color(0.3f + 0.7f * Rand.value, 0.3f + 0.7f * Rand.value, 0.3f + 0.7f * Rand.value);
+                m.transform.position = new Vector3(-36 + (i % 5) * 18, -50 + (i / 5) * 30, 10);
+                m.transform.localScale = new Vector3(9, 9, 9);
+                meshes.Add(m);
+            }
+            line = new GameObject("line", transform).AddComponent<LineRenderer>();
+            line.perPointColors = true;
+            line.startWidth = line.endWidth = 1.2f;
+            line.glowWidth = 4f;
+            for (int i = 0; i < 200; i++) line.AddPosition(new Vector3(-45 + i * 0.45f, 0, 0), green);
+            particles = new GameObject("particles", transform).AddComponent<ParticleSystem>();
+            particles.maxParticles = 200;
+            particles.emissionRate = 200;
+            particles.minLifetime = particles.maxLifetime = 1.2f;
+            particles.minSpeed = 10; particles.maxSpeed = 25;
+            particles.minSize = 1; particles.maxSize = 3;
+            particles.gravity = new Vector3(0, -20, 0);
+            particles.minColor = new Color(1, 0.8f, 0.2f);
+            particles.maxColor = new Color(1, 0.3f, 0.1f);
+            for (int i = 0; i < 40; i++)
+            {
+                var t = new GameObject("t" + i, transform).AddComponent<TextMesh>();
+                t.text = i % 2 == 0 ? "FLOOR " + i : "$ " + (i * 1234).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+                t.characterSize = 3;
+                t.transform.position = new Vector3(-30 + (i % 4) * 20, -60 + (i / 4) * 13, 0);
+            }
+        }
+
+        protected internal override void Update()
+        {
+            float time = Time.time;
+            for (int i = 0; i < sprites.Count; i++)
+            {
+                var p = sprites[i].transform.position;
+                sprites[i].transform.position = new Vector3(p.X, p.Y + MathF.Sin(time * 2 + i) * 0.2f, p.Z);
+            }
+            for (int i = 0; i < meshes.Count; i++)
+                meshes[i].transform.localEulerAngles = new Vector3(time * 40 + i * 10, time * 90, 0);
+            for (int i = 0; i < line.positionCount; i++)
+            {
+                float x = -45 + i * 0.45f;
+                float y = MathF.Sin(x * 0.2f + time * 3) * 20;
+                line.SetPosition(i, new Vector3(x, y, 0));
+                line.SetColor(i, MathF.Cos(x * 0.2f + time * 3) >= 0 ? green : new Color(1, 0.2f, 0.2f));
+            }
+        }
+    }
+}
