@@ -36,7 +36,69 @@ public static class RenderTestScenes
         coin.transform.position = new Vector3(-25, -30, 0);
         coin.transform.localEulerAngles = new Vector3(80, 20, 0);
         coin.transform.localScale = new Vector3(20, 20, 20);
-        RenderHooks.ui = p => p.DrawText("$ 1,234 ×2 ▲", new Vector2(20, 20), 40, Color.white);
+        // A 3D preview on the interface layer, low on the right of the canvas.
+        var preview = new GameObject("preview") { layer = RenderLayers.UI };
+        preview.transform.position = CanvasScaler.CanvasToPreview(previewAt);
+        preview.transform.localEulerAngles = new Vector3(90, 0, 0);
+        preview.transform.localScale = new Vector3(150, 150, 150);
+        new GameObject("coin", preview.transform) { layer = RenderLayers.UI }.AddComponent<MeshRenderer>().mesh =
+            Meshes.Coin(gold, Color.FromRgb(0x8B1E1E), Color.white);
+        RenderHooks.ui = p =>
+        {
+            p.DrawText("$ 1,234 ×2 ▲", new Vector2(20, 20), 40, Color.white);
+            p.DrawPreview3D(preview);
+        };
+    }
+
+    public static readonly Color gold = Color.FromRgb(0xF5B82E);
+    public static readonly Vector2 previewAt = new(600, 1150);
+
+    public const string invertShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float amount;
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(c.rgb, 1.0 - c.rgb, amount), 1.0);
+        }
+        """;
+
+    /// <summary>The basic scene under a colour-inverting effect, after a broken one that must be skipped.</summary>
+    public static void WithEffects()
+    {
+        Basic();
+        ScreenEffect.RemoveAll();
+        ScreenEffect.Add(new ScreenEffect("broken", "#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(1.0) oops; }") { enabled = true });
+        var invert = new ScreenEffect("invert", invertShader) { enabled = true };
+        invert.SetFloat("amount", 1f);
+        ScreenEffect.Add(invert);
+        ScreenEffect.Add(new ScreenEffect("off", "not even a shader") { enabled = false });
+    }
+
+    /// <summary>The basic scene plus a component that prints the input it sees.</summary>
+    public static void EchoingInput()
+    {
+        Basic();
+        new GameObject("echo").AddComponent<InputEcho>();
+    }
+
+    sealed class InputEcho : Component
+    {
+        protected internal override void Update()
+        {
+            if (Input.GetKeyDown(Key.Escape)) Console.WriteLine("saw Escape");
+            if (Input.GetButtonDown("Jump")) Console.WriteLine("saw Jump");
+            if (Input.GetMouseButtonDown(0))
+            {
+                var at = CanvasScaler.ScreenToCanvas(Input.mousePosition);
+                Console.WriteLine(FormattableString.Invariant($"saw pointer at {at.X:0} {at.Y:0}"));
+            }
+        }
+
+        protected internal override void OnApplicationPause(bool paused) => Console.WriteLine("paused " + paused);
     }
 
     /// <summary>
