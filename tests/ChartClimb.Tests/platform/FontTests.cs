@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
@@ -62,6 +63,37 @@ public class FontTests
             Assert.Equal(font.CodepointAt(i), atlas.CodepointOf(i));
             Assert.True(font.AdvanceAt(i) == atlas.AdvanceOf(i),
                 $"U+{font.CodepointAt(i):X4}: measured {font.AdvanceAt(i)}, drawn {atlas.AdvanceOf(i)}");
+        }
+    }
+
+    [Fact]
+    public void Text_measures_by_its_widest_line_and_a_lacking_glyph_as_the_question_mark()
+    {
+        var font = GameFont.Load(assets);
+        float size = 40, scale = size / GameFont.baseSize;
+        float W(string s) => font.Measure(s, size).X;
+        Assert.Equal(Vector2.Zero, font.Measure("", size));
+        Assert.Equal(new Vector2(W("wider"), 2 * size), font.Measure("ab\nwider", size));
+        Assert.Equal(font.AdvanceAt(font.Index('a')) * scale + font.AdvanceAt(font.Index('가')) * scale, W("a가"), 3);
+        Assert.Equal(W("?"), W("\U0001F600")); // an emoji no face has
+        Assert.Equal(font.Measure("테스트 テスト", size), new HeadlessPainter().MeasureText("테스트 テスト", size));
+    }
+
+    [Fact]
+    public void Missing_font_files_fall_back_to_the_built_in_font_with_a_clear_line()
+    {
+        string empty = Directory.CreateTempSubdirectory("chartclimb-nofonts").FullName;
+        try
+        {
+            var font = GameFont.Load(empty);
+            Assert.True(font.isEmpty);
+            Assert.True(Log.Contains("no font face could be read"), string.Join("\n", Log.Lines));
+            using var atlas = RaylibFontAtlas.Build(font);
+            Assert.True(atlas.usesDefaultFont);
+        }
+        finally
+        {
+            Directory.Delete(empty, true);
         }
     }
 }

@@ -8,7 +8,8 @@ namespace ChartClimb.Tests.Platform;
 /// <summary>
 /// The test assembly run as a program: draws a test scene in a real window and prints one line,
 /// "frames F fps_median X alloc_per_frame B". The window tests start it under Xvfb.
-/// Usage: ChartClimb.Tests.dll basic|busy|effects|input|headless FRAMES [--screenshot FILE] [--width W --height H] [--fps TARGET]
+/// Usage: ChartClimb.Tests.dll basic|busy|effects|input|headless FRAMES [--screenshot FILE | --window-shot FILE] [--width W --height H]
+/// [--fps TARGET] [--overlay on]
 /// </summary>
 public static class WindowHost
 {
@@ -42,6 +43,8 @@ public static class WindowHost
                 case "--screenshot": options.screenshotPath = value; options.screenshotFrame = frames; break;
                 case "--width": options.width = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--height": options.height = int.Parse(value, CultureInfo.InvariantCulture); break;
+                case "--window-shot": options.screenshotPath = value; options.screenshotFrame = frames; options.screenshotOfWindow = true; break;
+                case "--overlay": options.showOverlay = value == "on"; break;
                 case "--fps": Application.targetFrameRate = int.Parse(value, CultureInfo.InvariantCulture); break;
             }
         }

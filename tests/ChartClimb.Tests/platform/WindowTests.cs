@@ -121,6 +121,23 @@ public class WindowTests
         Assert.True(gold > 1000, "no preview coin at " + at + " (" + gold + " gold pixels)");
     }
 
+    [NeedsToolFact("xvfb-run")]
+    public void A_wide_window_shows_the_canvas_in_the_middle_between_black_bars()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), "chartclimb-wide-" + Environment.ProcessId + ".png");
+        var (code, _, _) = RunUnderXvfb(Host("basic 20 --width 800 --height 450 --window-shot '" + shot + "'"));
+        Assert.Equal(0, code);
+        var (w, h, px) = Png(shot);
+        File.Delete(shot);
+        Assert.Equal((800, 450), (w, h));
+        // 450 high: the canvas is 253 wide, from x 273 to 526.
+        static bool Black(Raylib_cs.Color c) => c.R + c.G + c.B < 10;
+        Assert.Equal(270 * h, Count(px, w, 0, 270, Black));
+        Assert.Equal(270 * h, Count(px, w, 530, 800, Black));
+        Assert.Equal(0, Count(px, w, 276, 524, Black));
+        Assert.True(Count(px, w, 400, 526, Green) > 2000, "no green square in the canvas's right half");
+    }
+
     static bool Gold(Raylib_cs.Color c) => c.R > 150 && c.G > 90 && c.B < 90 && c.R > c.G;
 
     [Fact]

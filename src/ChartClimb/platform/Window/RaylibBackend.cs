@@ -130,11 +130,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
 
         var final = effects.Apply(canvas);
         framesRendered++;
-        if (options.screenshotPath != null && !screenshotTaken && framesRendered >= options.screenshotFrame)
-        {
-            SaveCanvas(final, options.screenshotPath);
-            screenshotTaken = true;
-        }
+        bool shoot = options.screenshotPath != null && !screenshotTaken && framesRendered >= options.screenshotFrame;
+        if (shoot && !options.screenshotOfWindow) SaveCanvas(final, options.screenshotPath!);
 
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
@@ -143,6 +140,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         DrawTexturePro(final.Texture, new Rectangle(0, 0, canvasSize.X, -canvasSize.Y),
             new Rectangle(box.x, box.y, box.width, box.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         overlay.Draw(frameTimes, clock.Elapsed.TotalSeconds);
+        if (shoot && options.screenshotOfWindow) SaveWindow(options.screenshotPath!);
+        screenshotTaken |= shoot;
     }
 
     /// <summary>Writes a texture of the canvas's size to a PNG file.</summary>
@@ -150,6 +149,19 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     {
         var image = LoadImageFromTexture(target.Texture);
         ImageFlipVertical(ref image);
+        Export(image, path);
+    }
+
+    /// <summary>Writes the window's back buffer as drawn so far this frame.</summary>
+    static void SaveWindow(string path)
+    {
+        // raylib batches draws: flush them, or the read-back misses this frame's last ones.
+        Rlgl.DrawRenderBatchActive();
+        Export(LoadImageFromScreen(), path);
+    }
+
+    static void Export(Image image, string path)
+    {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
         if (ExportImage(image, path)) Log.Info("screenshot written to " + path);

@@ -10,5 +10,7 @@ public sealed class WindowOptions
     /// <summary>Write the canvas (720 × 1280, after screen effects, without the letterbox) of frame N to this PNG, then quit.</summary>
     public string? screenshotPath;
     public int screenshotFrame = 60;
+    /// <summary>Capture the window as shown (letterbox bars, developer panel) instead of the canvas.</summary>
+    public bool screenshotOfWindow;
     public bool showOverlay;
 }
