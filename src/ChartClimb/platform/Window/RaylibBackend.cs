@@ -10,11 +10,13 @@ namespace ChartClimb.Platform.Window;
 /// The desktop window. Each frame the world cameras and then the interface draw into one
 /// 720 × 1280 canvas texture; the screen effects run over it; it is drawn scaled into the middle of
 /// the window with black bars. F11 toggles full screen, F3 the developer panel. Escape is the
-/// game's back key, not a way out. Losing focus or being minimised pauses the game.
+/// game's back key, not a way out. Losing focus or being minimised pauses the game; while
+/// minimised no frames run.
 /// </summary>
 public sealed unsafe class RaylibBackend : IBackend, IDisposable
 {
     const int DefaultFps = 60;
+    const double SuspendedPollSeconds = 0.05;
 
     readonly WindowOptions options;
     readonly Vector2 canvasSize = CanvasScaler.referenceResolution;
@@ -42,7 +44,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     {
         this.options = options;
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: raylib would otherwise block inside EndDrawing while minimised, and the
+        // game would never hear of it. The suspension is ours instead (PollEvents).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(options.width, options.height, options.title);
@@ -86,13 +90,27 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         if (pressedThisFrame[(int)Key.F11]) ToggleBorderlessWindowed();
         if (pressedThisFrame[(int)Key.F3]) overlay.visible = !overlay.visible;
 
-        bool nowPaused = IsWindowMinimized() || !IsWindowFocused();
-        if (nowPaused != paused)
+        UpdatePause();
+        if (IsWindowMinimized())
         {
-            paused = nowPaused;
-            Engine.NotifyPause(paused);
+            // Minimised, the game is suspended as a phone app in the background: no frames until it is back.
+            while (IsWindowMinimized() && !WindowShouldClose())
+            {
+                WaitTime(SuspendedPollSeconds);
+                PollInputEvents();
+            }
+            if (WindowShouldClose()) closeRequested = true;
+            UpdatePause();
         }
         ApplyFrameRate();
+    }
+
+    void UpdatePause()
+    {
+        bool nowPaused = IsWindowMinimized() || !IsWindowFocused();
+        if (nowPaused == paused) return;
+        paused = nowPaused;
+        Engine.NotifyPause(paused);
     }
 
     void ApplyFrameRate()
