@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 
 namespace ChartClimb.Platform;
@@ -16,11 +17,22 @@ public static class Application
         typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
             .Split('+')[0] ?? "0.0.0";
 
+    /// <summary>The device language, from the OS culture of the user interface.</summary>
+    public static SystemLanguage systemLanguage => DeviceLanguage.Of(CultureInfo.CurrentUICulture);
+
+    /// <summary>The machine kind; tests set a phone kind to check what a phone would show.</summary>
+    public static PlatformKind platform { get; internal set; } = Desktop();
+
+    static PlatformKind Desktop() =>
+        OperatingSystem.IsWindows() ? PlatformKind.Windows :
+        OperatingSystem.IsMacOS() ? PlatformKind.MacOS : PlatformKind.Linux;
+
     public static void Quit() => quitRequested = true;
 
     internal static void Reset()
     {
         targetFrameRate = -1;
         quitRequested = false;
+        platform = Desktop();
     }
 }

@@ -32,6 +32,7 @@ public static class Engine
     static readonly Predicate<Component> isDestroyed = c => c.destroyed;
     static readonly Predicate<GameObject> isObjectDestroyed = o => o.destroyed;
 
+    static readonly System.Diagnostics.Stopwatch realClock = System.Diagnostics.Stopwatch.StartNew();
     static int deferDepth;
     static double fixedAccumulator;
     static string? pendingScene;
@@ -252,7 +253,10 @@ public static class Engine
 
     // ---- systems ----
 
-    /// <summary>Engine services with a place in the frame (physics, tweens, audio).</summary>
+    /// <summary>
+    /// Engine services with a place in the frame (physics, tweens, audio). A system may join in the middle
+    /// of a frame (the physics joins when its first collider wakes), so the frame walks them by index.
+    /// </summary>
     public static void AddSystem(IEngineSystem system)
     {
         if (!systems.Contains(system)) systems.Add(system);
@@ -273,7 +277,8 @@ public static class Engine
     public static void Step(float realDelta)
     {
         Time.frameCount++;
-        Time.realtimeSinceStartup += realDelta;
+        // Real time, even headless: saving "at most once a second" means a second of the player's time.
+        Time.realtimeSinceStartup = realClock.Elapsed.TotalSeconds;
         float unscaled = Math.Clamp(realDelta, 0f, maxDeltaTime);
         Time.unscaledDeltaTime = unscaled;
         float dt = unscaled * Time.timeScale;
@@ -292,7 +297,7 @@ public static class Engine
         {
             Time.deltaTime = fixedDt;
             Each(fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
-            foreach (var s in systems) s.FixedStep(fixedDt);
+            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(fixedDt);
             coroutines.ResumeFixedStep();
             fixedAccumulator -= fixedDt;
             steps++;
@@ -304,12 +309,12 @@ public static class Engine
         Each(updaters, static c => c.Update(), "Update");
         coroutines.ResumeFrame(Time.frameCount, timeD);
         Each(lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
-        foreach (var s in systems) s.LateFrame(dt);
+        for (int i = 0; i < systems.Count; i++) systems[i].LateFrame(dt);
         backend?.Render();
         coroutines.ResumeEndOfFrame();
         FlushDestroyed();
         if (pendingScene != null) LoadSceneNow(pendingScene);
-        foreach (var s in systems) s.EndFrame(Time.realtimeSinceStartup);
+        for (int i = 0; i < systems.Count; i++) systems[i].EndFrame(Time.realtimeSinceStartup);
     }
 
     static void RunPendingStarts()
@@ -345,7 +350,7 @@ public static class Engine
             if (c.awoken && !c.destroyed && c.gameObject.activeInHierarchy)
                 Call(c, x => x.OnApplicationPause(paused), "OnApplicationPause");
         }
-        foreach (var s in systems) s.AppPaused(paused);
+        for (int i = 0; i < systems.Count; i++) systems[i].AppPaused(paused);
     }
 
     public static void NotifyQuit()
@@ -356,7 +361,7 @@ public static class Engine
             if (c.awoken && !c.destroyed && c.gameObject.activeInHierarchy)
                 Call(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
         }
-        foreach (var s in systems) s.AppQuitting();
+        for (int i = 0; i < systems.Count; i++) systems[i].AppQuitting();
     }
 
     /// <summary>Runs frames until the backend or the game asks to quit, or maxFrames have run.</summary>
@@ -379,7 +384,7 @@ public static class Engine
         return frames;
     }
 
-    /// <summary>Forgets every object, routine, system, scene and engine static: a clean slate for a test.</summary>
+    /// <summary>Forgets every object, routine, system, scene, store and engine static: a clean slate for a test.</summary>
     public static void ResetForTests()
     {
         deferDepth = 0;
@@ -403,9 +408,11 @@ public static class Engine
         anyDestroyed = false;
         backend = null;
         Time.Reset();
+        realClock.Restart();
         Input.Reset();
         Application.Reset();
         Resources.Reset();
+        Prefs.OpenInMemory();
         Log.Clear();
         Clock.UseSystem();
     }

@@ -1,0 +1,29 @@
+using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Progression;
+
+namespace ChartClimb.Core;
+
+/// <summary>
+/// Assembles the scene "game". The tables come first, then the objects that read them; every
+/// component wakes in this order once the whole scene exists.
+/// </summary>
+public static class GameScene
+{
+    public const string name = "game";
+
+    public static void Register() => Engine.RegisterScene(name, Build);
+
+    static void Build()
+    {
+        Add<value_manager>("value_manager");
+        Add<localStr>("localStr");
+        Add<skin_manager>("skin_manager");
+        Add<util>("util");
+        Add<CloudPref>("CloudPref");
+        Add<game>("game");
+        Add<setup>("setup");
+    }
+
+    static T Add<T>(string objectName) where T : Component, new() => new GameObject(objectName).AddComponent<T>();
+}

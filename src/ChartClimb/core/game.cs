@@ -1,0 +1,484 @@
+using System.Collections;
+using System.Globalization;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Progression;
+
+namespace ChartClimb.Core;
+
+/// <summary>The run state machine, the wallet and the player's counters, and the live coin of a run.</summary>
+public sealed class game : Component
+{
+    public enum en_game { main = 0, game = 1, pause = 2, end = 3 }
+
+    public static game instance = null!;
+    /// <summary>True while the last result screen shown was the win screen.</summary>
+    public static bool bl_pop_win;
+    public static float gazuaTimer;
+    public static float gazuaTime = 3.5f;
+    public static event Action<float>? OnStartCoinPercent;
+
+    // ---- state ----
+
+    en_game _st_game = en_game.main;
+
+    /// <summary>Assigning runs the state's entry actions, also when the value is unchanged.</summary>
+    public en_game st_game
+    {
+        get => _st_game;
+        set
+        {
+            _st_game = value;
+            switch (value)
+            {
+                case en_game.main: enterMain(); break;
+                case en_game.game: enterGame(); break;
+                case en_game.pause: enterPauseOrEnd(false); break;
+                case en_game.end: enterPauseOrEnd(true); break;
+            }
+        }
+    }
+
+    // ---- persistent properties: read and written through the stores on every access ----
+
+    public decimal cash { get => CloudObPref.GetDecimal("cash", startCash); set => CloudObPref.SetDecimal("cash", value); }
+    public decimal startCash => value_manager.getDecimal("startCash");
+    public int jem { get => CloudObPref.GetInt("jem", 0); set => CloudObPref.SetInt("jem", value); }
+    public int clock { get => CloudObPref.GetInt("clock", 2); set => CloudObPref.SetInt("clock", value); }
+    public int jonbu { get => CloudObPref.GetInt("jonbu", 0); set => CloudObPref.SetInt("jonbu", value); }
+    public int jonbuTimes { get => CloudObPref.GetInt("jonbuTimes", 0); set => CloudObPref.SetInt("jonbuTimes", value); }
+    public int bestFloor { get => CloudObPref.GetInt("bestFloor", 1); set => CloudObPref.SetInt("bestFloor", value); }
+    public int bestCash { get => CloudObPref.GetInt("bestCash", 0); set => CloudObPref.SetInt("bestCash", value); }
+    public float exp { get => CloudObPref.GetFloat("exp", 99); set => CloudObPref.SetFloat("exp", value); }
+    public float maxExp { get => CloudObPref.GetFloat("maxExp", 100); set => CloudObPref.SetFloat("maxExp", value); }
+    public float bank { get => CloudObPref.GetFloat("bank", (float)startCash); set => CloudObPref.SetFloat("bank", value); }
+
+    public int dmg_grade
+    {
+        get => Math.Min(CloudObPref.GetInt("dmg_grade", 1), dmgMaxUpgrade);
+        set => CloudObPref.SetInt("dmg_grade", value);
+    }
+
+    public int jem_grade
+    {
+        get => Math.Min(CloudObPref.GetInt("jem_grade", 1), jemMaxUpgrade);
+        set => CloudObPref.SetInt("jem_grade", value);
+    }
+
+    /// <summary>Capped at the number of headquarters buildings.</summary>
+    public int asset_grade
+    {
+        get => Math.Min(CloudObPref.GetInt("asset_grade", 1), buildingCount);
+        set => CloudObPref.SetInt("asset_grade", value);
+    }
+
+    public int miner_grade { get => CloudObPref.GetInt("miner_grade", 1); set => CloudObPref.SetInt("miner_grade", value); }
+    public int pump_grade { get => 1; set { } }
+    public int gazua_grade { get => 1; set { } }
+    public int totalPlayCount { get => CloudPref.GetInt("totalPlayCount", 0); set => CloudPref.SetInt("totalPlayCount", value); }
+    public int rateCount { get => CloudPref.GetInt("rateCount", 3); set => CloudPref.SetInt("rateCount", value); }
+
+    /// <summary>The equipped skin: the stored index if that skin is owned, else the first owned one.</summary>
+    public int currentSkinN
+    {
+        get
+        {
+            int n = ProtectedPrefs.GetInt("currentSkin", 0);
+            if (skin_manager.isOwned(n)) return n;
+            for (int i = 0; i < skin_manager.ar_skin.Count; i++)
+                if (skin_manager.isOwned(i)) return i;
+            // No skin owned at all (the first-launch grant failed): fall back to the first row.
+            return 0;
+        }
+        set
+        {
+            int n = skin_manager.isOwned(value) ? value : 0;
+            ProtectedPrefs.SetInt("currentSkin", n);
+            currentSkinCode = skin_manager.codeOf(n);
+            currentSkinName = localStr.getStr(currentSkinCode + "_n");
+        }
+    }
+
+    public bool wheelOpened { get => ProtectedPrefs.GetBool("wheelOpened", false); set => ProtectedPrefs.SetBool("wheelOpened", value); }
+
+    /// <summary>When the app last went to the background or quit; the present moment when never stored.</summary>
+    public DateTime lastTime
+    {
+        get
+        {
+            string text = ProtectedPrefs.GetString("lastTime", "");
+            return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long ticks)
+                   && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks
+                ? new DateTime(ticks, DateTimeKind.Local)
+                : Clock.Now;
+        }
+        set => ProtectedPrefs.SetString("lastTime", value.Ticks.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // ---- derived properties ----
+
+    int _startGrade = -1;
+
+    /// <summary>The headquarters' shown grade + 1; the setter only clamps into its own field.</summary>
+    public int startGrade
+    {
+        get => headquartersSgrade + 1;
+        set => _startGrade = Math.Clamp(value, 1, maxStartGrade + 1);
+    }
+
+    public int maxStartGrade => headquartersGrade + 1;
+    public decimal startCoinSetting => ar_startInvest[Math.Clamp(headquartersStgrade, 0, 9)];
+    public decimal startCoinNeed => ar_startNeedCash[Math.Clamp(headquartersStgrade, 0, 9)];
+    public float startCoinPercent { get => startCoinSlider; set { } }
+
+    // ---- run fields ----
+
+    public decimal startCoin = 500;
+    public decimal startTaxCoin = 500;
+    public decimal gameCoinPercent;
+    public decimal t_gameCoinPercent = 1;
+    public decimal gameCoinPlus;
+    public decimal t_gameCoinPlus;
+    public decimal currentCoin;
+    public decimal tmp_currentCoin;
+    public decimal finalCoin;
+    public decimal startLeastCash;
+    public float tax = defaultTax;
+    public float gainExp;
+    public int gainJem;
+    public int gainClock;
+    public bool lastVictory;
+    public bool lastRescue;
+    public bool bl_lv1Debuff;
+    public bool bl_needResetStGame_game = true;
+    public bool bl_sceneLoaded;
+    public bool co_startGame_ing;
+    public bool bl_testMode;
+    public string currentSkinCode = "";
+    public string currentSkinName = "";
+    public float currentSkinSpeed = 1;
+    public decimal currentSkinBonus;
+    public float currentSkinHp = 1;
+    public float currentSkinSwim;
+    public float currentSkinDef;
+    public float currentSkinGazua;
+    public int currentSkinLife;
+    public float eventTime = 0.2f;
+    public float eventTimer;
+    public float eventDirR = 0.5f;
+    public float eventDirRTimer;
+    public float eventDirRTimeMin = 2;
+    public float eventDirRTimeMax = 12;
+    public int pumpMaxUpgrade = 15, gazuaMaxUpgrade = 15, dmgMaxUpgrade = 15, jemMaxUpgrade = 10;
+    public int maxJonbu = defaultMaxJonbu;
+    public int maxJonbuTimes = defaultMaxJonbuTimes;
+    public readonly List<decimal> ar_startInvest = new();
+    public readonly List<decimal> ar_startNeedCash = new();
+    public bool reportScoreFirst = true;
+    public float gazuaCoolTimer;
+    public float gazuaCoolTime = 45;
+    public int comboCount;
+    public float minerTimer;
+    public float minerTime = 10;
+    public float[] ar_clearDist = Array.Empty<float>();
+    public GameObject[] ar_mainHide = Array.Empty<GameObject>();
+    public GameObject[] ar_gameShow = Array.Empty<GameObject>();
+    public GameObject? log;
+    public bool bl_startAt1f;
+
+    // Scene settings.
+    public const float defaultTax = 0.22f;
+    public const int defaultMaxJonbu = 3;
+    public const int defaultMaxJonbuTimes = 5;
+    static readonly WaitForSeconds wait02 = new(0.2f), wait05 = new(0.5f), wait07 = new(0.7f);
+
+    // Stand-ins for parts of the game that read the headquarters and the stake slider; they become
+    // the real fields when those land.
+    int headquartersSgrade => 0;
+    int headquartersGrade => 0;
+    int headquartersStgrade => 0;
+    int buildingCount => 10;
+    float startCoinSlider => 1f;
+
+    // ---- lifecycle ----
+
+    protected internal override void Awake()
+    {
+        Application.targetFrameRate = 60;
+        instance = this;
+        ar_startInvest.Clear();
+        ar_startNeedCash.Clear();
+        for (int i = 0; i < 10; i++)
+        {
+            ar_startInvest.Add(value_manager.getDecimal("startInvest" + i.ToString(CultureInfo.InvariantCulture)));
+            ar_startNeedCash.Add(value_manager.getDecimal("startNeedCash" + i.ToString(CultureInfo.InvariantCulture)));
+        }
+        foreach (var o in ar_mainHide) o.SetActive(false);
+    }
+
+    protected internal override void Start()
+    {
+        currentSkinN = currentSkinN;
+        bl_sceneLoaded = true;
+        cash = cash;
+        if (cash < 0) cash = 0;
+        bl_testMode = false;
+        if (totalPlayCount > 10) CloudObPref.SetInt("mTut", 100);
+    }
+
+    void enterMain()
+    {
+        gainExp = 0;
+        gainJem = 0;
+        gainClock = 0;
+        bl_lv1Debuff = false;
+        if (bl_sceneLoaded)
+        {
+            string? milestone = totalPlayCount switch
+            {
+                3 => "3rd_play_end", 5 => "5th_play_end", 10 => "10th_play_end",
+                15 => "15th_play_end", 20 => "20th_play_end", _ => null,
+            };
+            if (milestone != null) util.firstTimeExperience(milestone);
+            countJonbu();
+            removeAllItem();
+            removeAllEf();
+        }
+        foreach (var o in ar_mainHide) o.SetActive(false);
+        bl_needResetStGame_game = true;
+        if (cash < 0) cash = 0;
+    }
+
+    void enterGame()
+    {
+        if (!bl_needResetStGame_game) return; // a resume
+        removeAllEf();
+        bl_needResetStGame_game = false;
+        foreach (var o in ar_gameShow) o.SetActive(true);
+        readSkinStats();
+        eventDirRTimer = 0;
+        gazuaCoolTimer = 0;
+        eventTimer = eventTime;
+        gazuaTimer = 0;
+        minerTimer = minerTime;
+        gameCoinPlus = 0;
+        gameCoinPercent = 1;
+        t_gameCoinPlus = 0;
+        t_gameCoinPercent = 1;
+        currentCoin = startTaxCoin;
+        tmp_currentCoin = 0;
+        lastRescue = false;
+    }
+
+    void readSkinStats()
+    {
+        if (!skin_manager.dic_skin.TryGetValue(currentSkinCode, out var row)) return;
+        currentSkinSpeed = ParseFloat(row, "speed");
+        currentSkinBonus = ParseDecimal(row, "bonus");
+        currentSkinHp = ParseFloat(row, "hp") + 1;
+        currentSkinSwim = ParseFloat(row, "swim") * 1.8f + 1;
+        currentSkinDef = ParseFloat(row, "def");
+        currentSkinGazua = ParseFloat(row, "gazua");
+        currentSkinLife = (int)ParseDecimal(row, "life");
+    }
+
+    static float ParseFloat(Dictionary<string, object> row, string column) =>
+        float.TryParse(skin_manager.Str(row, column), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 0f;
+
+    static decimal ParseDecimal(Dictionary<string, object> row, string column) =>
+        decimal.TryParse(skin_manager.Str(row, column), NumberStyles.Number, CultureInfo.InvariantCulture, out decimal v) ? v : 0m;
+
+    void enterPauseOrEnd(bool end)
+    {
+        if (end) removeAllEf();
+    }
+
+    protected internal override void Update()
+    {
+        if (_st_game is en_game.game or en_game.end)
+        {
+            finalCoin = tmp_currentCoin;
+            cash = Money.Add(startLeastCash, currentCoin);
+        }
+        currentCoin = coinValue();
+        decimal gap = currentCoin - tmp_currentCoin;
+        if (Math.Abs(gap) < currentCoin * 0.00001m) tmp_currentCoin = currentCoin;
+        else tmp_currentCoin += gap * 0.2m;
+
+        if (_st_game != en_game.game) return;
+        float dt = Time.deltaTime;
+        if (eventDirRTimer > 0) eventDirRTimer -= dt;
+        else
+        {
+            eventDirR = Rand.U(0f, 1f);
+            eventDirRTimer += Rand.U(eventDirRTimeMin, eventDirRTimeMax);
+        }
+        if (gazuaTimer > 0) gazuaTimer -= dt;
+        if (gazuaCoolTimer > 0) gazuaCoolTimer -= dt;
+    }
+
+    decimal coinValue() => Money.Add(Money.Multiply(startTaxCoin, t_gameCoinPercent), t_gameCoinPlus);
+
+    // ---- run control ----
+
+    public void startGame() => StartCoroutine(co_startGame());
+
+    IEnumerator co_startGame()
+    {
+        if (co_startGame_ing) yield break;
+        co_startGame_ing = true;
+        decimal wallet = cash;
+        decimal stake = startCoinSetting <= wallet ? startCoinSetting : wallet;
+        startCoin = startTaxCoin = stake;
+        if (headquartersStgrade <= 0 && wallet < startCoinNeed) bl_lv1Debuff = true;
+        cash = wallet - startCoin;
+        startLeastCash = cash;
+        yield return wait05;
+        st_game = en_game.game;
+        OnStartCoinPercent?.Invoke(startCoinPercent);
+        totalPlayCount += 1;
+        co_startGame_ing = false;
+    }
+
+    public void set_st_main() => st_game = en_game.main;
+    public void set_st_end() => st_game = en_game.end;
+
+    public void win(bool ads)
+    {
+        cash = Money.Add(startLeastCash, coinValue());
+        st_game = en_game.end;
+        gameCoinPercent = t_gameCoinPercent;
+        gameCoinPlus = t_gameCoinPlus;
+        currentCoin = coinValue();
+    }
+
+    public void lose()
+    {
+        forfeitRun();
+        st_game = en_game.end;
+    }
+
+    /// <summary>The stake and every gain are lost; a debt stays.</summary>
+    void forfeitRun()
+    {
+        t_gameCoinPlus = Money.Add(t_gameCoinPlus, startTaxCoin);
+        startTaxCoin = 0;
+        if (t_gameCoinPlus >= 0) t_gameCoinPlus = 0;
+        currentCoin = coinValue();
+        cash = Money.Add(startLeastCash, currentCoin);
+    }
+
+    public void rescue()
+    {
+        lastRescue = true;
+        st_game = en_game.end;
+    }
+
+    public void gameContinueBuff() => StartCoroutine(co_gameContinueBuff());
+
+    IEnumerator co_gameContinueBuff()
+    {
+        yield return wait02;
+        t_gameCoinPlus = Money.Add(t_gameCoinPlus, Money.Multiply(currentCoin, util.continueBuff));
+        yield return wait05;
+        st_game = en_game.game;
+    }
+
+    public void continueAfterAds() => StartCoroutine(co_continueAfterAds());
+
+    IEnumerator co_continueAfterAds()
+    {
+        yield return wait07;
+        st_game = en_game.game;
+    }
+
+    public void countJonbu()
+    {
+        jonbuTimes += 1;
+        if (jonbuTimes < maxJonbuTimes) return;
+        jonbuTimes = 0;
+        jonbu += 1;
+        if (jonbu > maxJonbu) jonbu = maxJonbu;
+    }
+
+    public void removeAllItem() { destroyTagged("item"); destroyTagged("item_pool"); }
+    public void removeAllEf() { destroyTagged("ef"); destroyTagged("ef_pool"); }
+    public void removeAllEventWave() => destroyTagged("eventWave");
+
+    static readonly List<GameObject> tagged = new();
+
+    static void destroyTagged(string tag)
+    {
+        tagged.Clear();
+        GameObject.FindGameObjectsWithTag(tag, tagged);
+        foreach (var o in tagged) GameObject.Destroy(o);
+        tagged.Clear();
+    }
+
+    public void addJem(int n) => jem += n;
+    public string getCoinString() => util.cashByUnit(currentCoin);
+    public string getCashString() => util.cashByUnit(cash);
+
+    /// <summary>The game's answer to a device clock moved by hand: logged; the countdowns read the clock as it is.</summary>
+    public void detectedTimeCheat() => Log.Warn("device clock tampering detected");
+
+    // ---- upgrade values and prices ----
+
+    public float getPumpValue() => 0;
+    public float getPumpValue(int grade) => (grade - 1) * 0.022f;
+    public int getPumpPrice() => 30;
+    public int getPumpPrice(int grade) => (grade % 5 == 4 ? 16 : 4) * (grade - 1) + (grade % 5 == 4 ? 120 : 30);
+    public float getGazuaValue() => 0;
+    public float getGazuaValue(int grade) => (grade - 1) * 0.032f;
+    public int getGazuaPrice() => 30;
+    public int getGazuaPrice(int grade) => getPumpPrice(grade);
+    public int getDmgValue() => dmg_grade;
+    public int getDmgValue(int grade) => grade;
+    public int getDmgPrice() => dmg_grade * 15 + 55;
+    public int getDmgPrice(int grade) => grade * 15 + 55;
+    public int getJemValue() => jem_grade * 8 + 72;
+    public int getJemValue(int grade) => grade * 8 + 72;
+    public int getAssetValue() => getAssetValue(asset_grade);
+    public int getAssetValue(int grade) => (startGrade - 1) * util.gradeFloor + 1;
+
+    // ---- developer controls ----
+
+    public void toggle_log() => log?.SetActive(!log.activeSelf);
+
+    public void cheat_cash()
+    {
+        if (cash < 1000) cash = 1000;
+        cash = Money.Multiply(cash, 10);
+    }
+
+    public void cheat_skin()
+    {
+        foreach (var row in skin_manager.ar_skin) skin_manager.setOwned(skin_manager.Str(row, "code"));
+    }
+
+    public void cheat_best() => bestFloor += 20;
+
+    public void reset()
+    {
+        CloudPref.ResetAll();
+        Log.Info("# reset");
+    }
+
+    public void setStartAt1f(bool on) => bl_startAt1f = on;
+
+    // ---- application notices ----
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        CloudPref.writeContent();
+        lastTime = Clock.Now;
+    }
+
+    protected internal override void OnApplicationQuit()
+    {
+        if (_st_game == en_game.game) forfeitRun();
+        CloudPref.writeContent();
+        lastTime = Clock.Now;
+    }
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using ChartClimb.Platform;
+
+namespace ChartClimb.Data;
+
+/// <summary>Shared constants and the money, multiplier and percent texts.</summary>
+public sealed class util : Component
+{
+    // Dark trading-terminal palette.
+    const int UpGreen = 0x00E676;
+    const int DownRed = 0xFF3D57;
+    static readonly int[] TwinkleColors = { 0xFFD54F, 0xFFFFFF, 0x00E676, 0x40C4FF };
+    static readonly int[] TwinkleColors2 = { 0xFF3D57, 0xFFFFFF, 0xFFD54F };
+    /// <summary>One colour per remaining hit point, 1 first: cool for weak, hot for strong.</summary>
+    static readonly int[] BlockColors =
+        { 0x2EE59D, 0x26C6DA, 0x2979FF, 0x7C4DFF, 0xD500F9, 0xFF4081, 0xFF1744, 0xFF9100, 0xFFEA00, 0xECEFF1 };
+    const int WallClearCashCount = 30;
+
+    public static util? instance;
+
+    public const int gradeFloor = 20;
+    public const int tut_bestB = 21;
+    public const float coinEventMinMultiply = 1.3f;
+    public static decimal cashUnitMultipler = localize.bl_global ? 10m : 1m;
+    public const float rechargePerAsset = 0.2f;
+    public static decimal maxCashWithOthers = 4_000_000_000m;
+    public static decimal lv1noCashDebuff = 0.5m;
+    public const float loseItemAppearPer = 0.075f;
+    public static int clockRewardHour = 0;
+    public static int clockRewardMin = 30;
+    public static decimal continueBuff = 0.3m;
+
+    public Color color_up = Color.FromRgb(UpGreen);
+    public Color color_down = Color.FromRgb(DownRed);
+    public Color[] ar_twikleColor = Array.ConvertAll(TwinkleColors, c => Color.FromRgb(c));
+    public Color[] ar_twikleColor2 = Array.ConvertAll(TwinkleColors2, c => Color.FromRgb(c));
+    public readonly List<Color> ar_blockColor = new();
+    public readonly List<decimal> ar_wallClearCash = new();
+    public readonly string[] ar_code =
+    {
+        "item0_0", "item0_1", "item0_2", "item1_0", "item1_1", "item1_2",
+        "item2_0", "item2_1", "item2_2", "item3_0", "item3_1", "item3_2",
+    };
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        maxCashWithOthers = value_manager.getDecimal("maxCashWithOthers");
+        lv1noCashDebuff = value_manager.getDecimal("lv1noCashDebuff");
+        clockRewardHour = value_manager.getInt("clockRewardHour");
+        clockRewardMin = value_manager.getInt("clockRewardMin");
+        continueBuff = value_manager.getDecimal("continueBuff");
+
+        ar_blockColor.Clear();
+        foreach (int rgb in BlockColors) ar_blockColor.Add(Color.FromRgb(rgb, 1f));
+        ar_wallClearCash.Clear();
+        for (int n = 0; n < WallClearCashCount; n++)
+            ar_wallClearCash.Add(value_manager.getDecimal("wallClearCash" + n));
+        cashUnitMultipler = localize.bl_global ? 10m : 1m;
+    }
+
+    public static string cashByUnit(decimal cash)
+    {
+        decimal d = Money.Multiply(cash, cashUnitMultipler);
+        if (localize.bl_global)
+        {
+            string prefix = "$ ";
+            if (d < 0)
+            {
+                d = -d;
+                prefix = "-$ ";
+            }
+            var digits = new StringBuilder(Math.Round(d, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture));
+            int gap = localStr.numberCommaGap;
+            int commas = (digits.Length - 1) / gap;
+            for (int i = 1; i <= commas; i++) digits.Insert(digits.Length - (gap + 1) * i + 1, ',');
+            return prefix + digits;
+        }
+        // Korean units: d counts 10,000 won.
+        if (d < 10_000m) return d.ToString("N0", CultureInfo.CurrentCulture) + " 만원";
+        if (d < 100_000_000m) return (d / 10_000m).ToString("N1", CultureInfo.CurrentCulture) + " 억원";
+        if (d < 1_000_000_000_000m) return (d / 100_000_000m).ToString("N1", CultureInfo.CurrentCulture) + " 조원";
+        return (d / 1_000_000_000_000m).ToString("N1", CultureInfo.CurrentCulture) + " 경원";
+    }
+
+    public static string floatToMultiplyString(float f, int under)
+    {
+        if (f > 99999f || f < -99999f) return "";
+        string s = f.ToString("N" + under, CultureInfo.CurrentCulture);
+        return localize.bl_global ? "X " + s : s + " 배";
+    }
+
+    public static string floatToMultiply(float f) => floatToMultiplyString(f, 1);
+    public static string floatToMultiply2(float f) => floatToMultiplyString(f, 2);
+
+    public static string floatToPercent(float f) => percentText(f, true);
+    public static string floatToPercentNo(float f) => percentText(f, false);
+
+    static string percentText(float f, bool plus)
+    {
+        float p = MathF.Round(f * 1000f, MidpointRounding.ToEven) * 0.1f;
+        if (p == 0f) p = 0f; // a tiny negative rounds to -0, which would print as "-0"
+        string s = p.ToString(CultureInfo.InvariantCulture);
+        return withOneDecimal(plus && f > 0f ? "+" + s : s);
+    }
+
+    public static string floatToPercent(decimal f)
+    {
+        decimal tenths = Math.Round(Money.Multiply(f, 1000m), MidpointRounding.ToEven) * 0.1m;
+        int n = (int)Math.Clamp(decimal.Truncate(tenths), int.MinValue, int.MaxValue);
+        string s = n.ToString(CultureInfo.InvariantCulture);
+        return withOneDecimal(f > 0m ? "+" + s : s);
+    }
+
+    /// <summary>"12.34" → "12.3%", "5" → "5.0%": one decimal, cut, not rounded.</summary>
+    static string withOneDecimal(string s)
+    {
+        int dot = s.IndexOf('.');
+        if (dot >= 0 && dot + 1 < s.Length) return s[..(dot + 2)] + "%";
+        return s + ".0%";
+    }
+
+    public static float floatToUnder1(float f) => MathF.Round(f * 10f, MidpointRounding.ToEven) * 0.1f;
+    public static float floatToUnder2(float f) => MathF.Round(f * 100f, MidpointRounding.ToEven) * 0.01f;
+
+    /// <summary>The flag number of a device-language number; 0 for a language without its own flag.</summary>
+    public static int langToFlag(int lang) => (SystemLanguage)lang switch
+    {
+        SystemLanguage.Afrikaans => 33,
+        SystemLanguage.Arabic => 19,
+        SystemLanguage.Chinese => 2,
+        SystemLanguage.Czech => 42,
+        SystemLanguage.Danish => 34,
+        SystemLanguage.Dutch => 17,
+        SystemLanguage.English => 1,
+        SystemLanguage.Finnish => 39,
+        SystemLanguage.French => 6,
+        SystemLanguage.German => 4,
+        SystemLanguage.Greek => 47,
+        SystemLanguage.Hebrew => 32,
+        SystemLanguage.Indonesian => 16,
+        SystemLanguage.Italian => 8,
+        SystemLanguage.Japanese => 3,
+        SystemLanguage.Korean => 12,
+        SystemLanguage.Norwegian => 27,
+        SystemLanguage.Portuguese => 9,
+        SystemLanguage.Romanian => 44,
+        SystemLanguage.Russian => 11,
+        SystemLanguage.Spanish => 13,
+        SystemLanguage.Swedish => 23,
+        SystemLanguage.Thai => 25,
+        SystemLanguage.Turkish => 18,
+        SystemLanguage.Vietnamese => 45,
+        SystemLanguage.ChineseSimplified => 2,
+        SystemLanguage.ChineseTraditional => 2,
+        _ => 0,
+    };
+
+    public static string skinLvToClass(int lv) => lv switch
+    {
+        2 => "C",
+        3 => "B",
+        4 => "A",
+        _ => "D",
+    };
+
+    public static float distanceXZ(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    public static Vector3 positionXZ(Vector3 v, float y) => new(v.X, y, v.Z);
+
+    public static float getDistY(Transform a, Transform b) => MathF.Abs(a.position.Y - b.position.Y);
+
+    /// <summary>Destroys the object at the end of the current frame.</summary>
+    public void destroy1frame(GameObject obj) => GameObject.Destroy(obj);
+
+    public static void firstTimeExperience(string code)
+    {
+        if (localize.bl_global) Log.Info("## firstTimeExperience : " + code);
+    }
+}
