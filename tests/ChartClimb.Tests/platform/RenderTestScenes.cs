@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
+using ChartClimb.Platform.Ui;
 
 namespace ChartClimb.Tests.Platform;
 
@@ -36,9 +37,15 @@ public static class RenderTestScenes
         coin.transform.position = new Vector3(-25, -30, 0);
         coin.transform.localEulerAngles = new Vector3(80, 20, 0);
         coin.transform.localScale = new Vector3(20, 20, 20);
-        // A 3D preview on the interface layer, low on the right of the canvas.
-        var preview = new GameObject("preview") { layer = RenderLayers.UI };
-        preview.transform.position = CanvasScaler.CanvasToPreview(previewAt);
+        // A 3D preview on the interface layer, in a panel anchored low on the right of a canvas.
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = new GameObject("panel", canvas.transform);
+        var rect = panel.AddComponent<RectTransform>();
+        rect.anchorMin = rect.anchorMax = new Vector2(1, 0);
+        rect.sizeDelta = new Vector2(200, 200);
+        panel.transform.localPosition = new Vector3(previewAt.X - 720, 1280 - previewAt.Y, 0);
+        var preview = new GameObject("preview", panel.transform) { layer = RenderLayers.UI };
         preview.transform.localEulerAngles = new Vector3(90, 0, 0);
         preview.transform.localScale = new Vector3(150, 150, 150);
         new GameObject("coin", preview.transform) { layer = RenderLayers.UI }.AddComponent<MeshRenderer>().mesh =
@@ -46,7 +53,7 @@ public static class RenderTestScenes
         RenderHooks.ui = p =>
         {
             p.DrawText("$ 1,234 ×2 ▲", new Vector2(20, 20), 40, Color.white);
-            p.DrawPreview3D(preview);
+            UiRenderer.Draw(p);
         };
     }
 

@@ -4,7 +4,7 @@ namespace ChartClimb.Platform.Rendering;
 /// Something a camera draws. Its object's <c>layer</c> picks the cameras that see it; within the
 /// translucent pass, a lower <see cref="sortingOrder"/> draws first, then farther before nearer.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IColorTarget
 {
     public int sortingOrder;
     internal int sequence;

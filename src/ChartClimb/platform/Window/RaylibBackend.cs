@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using ChartClimb.Platform.Rendering;
+using CanvasScaler = ChartClimb.Platform.Ui.CanvasScaler;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -153,7 +154,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
 
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
-        var box = CanvasScaler.Letterbox(screenSize);
+        var box = CanvasScaler.CanvasOnScreen(screenSize);
         // Render textures are stored bottom-up: a negative source height turns them upright.
         DrawTexturePro(final.Texture, new Rectangle(0, 0, canvasSize.X, -canvasSize.Y),
             new Rectangle(box.x, box.y, box.width, box.height), Vector2.Zero, 0f, Raylib_cs.Color.White);

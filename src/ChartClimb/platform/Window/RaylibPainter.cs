@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChartClimb.Platform.Rendering;
+using ChartClimb.Platform.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Color = ChartClimb.Platform.Color;
@@ -193,7 +194,8 @@ internal sealed unsafe class RaylibPainter : IPainter
 
     public void DrawPreview3D(GameObject obj)
     {
-        scene.DrawPreview(obj);
+        var parent = obj.transform.parent;
+        scene.DrawPreview(obj, parent == null ? UiFrame.canvas : UiFrame.Of(parent));
         Rlgl.DisableBackfaceCulling();
     }
 }

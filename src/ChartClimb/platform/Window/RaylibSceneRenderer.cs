@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChartClimb.Platform.Rendering;
+using ChartClimb.Platform.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = ChartClimb.Platform.Rendering.Camera;
@@ -32,6 +33,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     Item[] items = new Item[256];
     int itemCount;
     readonly List<Renderer> previewRenderers = new();
+    Matrix4x4 placement = Matrix4x4.Identity;
+    Vector2 placementScale = Vector2.One;
+    bool placed;
 
     // The camera being drawn, in game axes.
     Vector3 eye, camRight, camUp, camForward;
@@ -134,25 +138,42 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The 3D renderers under root, drawn over the canvas with an orthographic view in canvas
-    /// pixels (see <see cref="CanvasScaler.CanvasToPreview"/>), inside the painter's current clip.
+    /// The 3D renderers under root over the canvas, inside the painter's current clip, with an
+    /// orthographic view of the canvas. The root stands in its parent's interface frame: its local
+    /// position is in that frame's units from the frame's pivot (y up), scaled as the frame is.
     /// </summary>
-    public void DrawPreview(GameObject root)
+    public void DrawPreview(GameObject root, UiFrame parentFrame)
     {
         previewRenderers.Clear();
         root.GetComponentsInChildren(previewRenderers);
         if (previewRenderers.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         ClearDepth();
-        var view = RaylibSpace.View(new Vector3(0, 0, -PreviewDepth * 0.5f), Quaternion.Identity);
+
+        var parent = root.transform.parent;
+        Matrix4x4.Invert(parent?.localToWorldMatrix ?? Matrix4x4.Identity, out var fromWorld);
+        var scale = parentFrame.scale;
+        // Preview space: canvas pixels from the canvas centre, y up.
+        var pivot = new Vector3(parentFrame.origin.X - canvas.X * 0.5f, canvas.Y * 0.5f - parentFrame.origin.Y, 0);
+        placement = fromWorld * Matrix4x4.CreateScale(scale.X, scale.Y, scale.X) * Matrix4x4.CreateTranslation(pivot);
+        placementScale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        placed = true;
+
+        var eyeAt = new Vector3(0, 0, -PreviewDepth * 0.5f);
+        var view = RaylibSpace.View(eyeAt, Quaternion.Identity);
         float hw = canvas.X * 0.5f, hh = canvas.Y * 0.5f;
         var projection = RaylibSpace.Orthographic(-hw, hw, -hh, hh, 0.1f, PreviewDepth);
-        Begin3D(0, 0, (int)canvas.X, (int)canvas.Y, view, projection, new Vector3(0, 0, -PreviewDepth * 0.5f),
-            Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
+        Begin3D(0, 0, (int)canvas.X, (int)canvas.Y, view, projection, eyeAt, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
         DrawRenderers(previewRenderers, RenderLayers.everything);
         End3D();
+        placed = false;
         previewRenderers.Clear();
     }
+
+    // While a preview draws, everything is moved from world space into its place on the canvas.
+    Vector3 At(Vector3 world) => placed ? Vector3.Transform(world, placement) : world;
+    Matrix4x4 WorldOf(Transform t) => placed ? t.localToWorldMatrix * placement : t.localToWorldMatrix;
+    float WorldScale => placed ? placementScale.X : 1f;
 
     void Begin3D(int vx, int vy, int vw, int vh, Matrix4x4 view, Matrix4x4 projection,
         Vector3 position, Vector3 right, Vector3 up, Vector3 forward)
@@ -204,7 +225,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             items[itemCount++] = new Item
             {
                 renderer = r, order = r.sortingOrder, sequence = r.sequence,
-                depth = Vector3.Dot(r.transform.position - eye, camForward),
+                depth = Vector3.Dot(At(r.transform.position) - eye, camForward),
             };
         }
         if (itemCount == 0) return;
@@ -239,7 +260,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     {
         if (m.mesh == null) return;
         var mesh = gpu.Get(m.mesh);
-        var world = m.transform.localToWorldMatrix;
+        var world = WorldOf(m.transform);
         var c = m.color;
         material.Maps[0].Color = new Raylib_cs.Color(RaylibSpace.Byte(c.r), RaylibSpace.Byte(c.g), RaylibSpace.Byte(c.b), RaylibSpace.Byte(c.a));
         if (hasLit) SetShaderValue(lit, locLighting, m.lit ? 1f : 0f, ShaderUniformDataType.Float);
@@ -251,7 +272,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     void DrawSprite(SpriteRenderer s)
     {
-        var world = s.transform.localToWorldMatrix;
+        var world = WorldOf(s.transform);
         float x0 = -s.pivot.X * s.size.X, x1 = x0 + s.size.X;
         float y0 = -s.pivot.Y * s.size.Y, y1 = y0 + s.size.Y;
         float u0 = s.flipX ? 1 : 0, u1 = 1 - u0, vTop = s.flipY ? 1 : 0, vBottom = 1 - vTop;
@@ -271,11 +292,11 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         for (int i = 0; i < list.Length; i++)
         {
             ref readonly var q = ref list[i];
-            float h = p.SizeOf(q) * 0.5f;
+            float h = p.SizeOf(q) * 0.5f * WorldScale;
             var r = camRight * h;
             var u = camUp * h;
-            Quad(texture, p.ColorOf(q), q.position - r + u, 0, 0, q.position - r - u, 0, 1,
-                q.position + r - u, 1, 1, q.position + r + u, 1, 0);
+            var at = At(q.position);
+            Quad(texture, p.ColorOf(q), at - r + u, 0, 0, at - r - u, 0, 1, at + r - u, 1, 1, at + r + u, 1, 0);
         }
     }
 
@@ -292,12 +313,13 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         int n = line.positionCount;
         Rlgl.SetTexture(white);
         Rlgl.Begin(RlQuads);
-        var prevPoint = line.WorldPosition(0);
+        widthScale *= WorldScale;
+        var prevPoint = At(line.WorldPosition(0));
         var prevSide = Side(line, 0, prevPoint) * (line.WidthAt(0) * widthScale * 0.5f);
         var prevColor = line.ColorAt(0);
         for (int i = 1; i < n; i++)
         {
-            var p = line.WorldPosition(i);
+            var p = At(line.WorldPosition(i));
             var side = Side(line, i, p) * (line.WidthAt(i) * widthScale * 0.5f);
             var c = line.ColorAt(i);
             Rlgl.CheckRenderBatchLimit(4);
@@ -315,8 +337,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     Vector3 Side(LineRenderer line, int i, Vector3 at)
     {
         int n = line.positionCount;
-        var a = line.WorldPosition(Math.Max(i - 1, 0));
-        var b = line.WorldPosition(Math.Min(i + 1, n - 1));
+        var a = At(line.WorldPosition(Math.Max(i - 1, 0)));
+        var b = At(line.WorldPosition(Math.Min(i + 1, n - 1)));
         var along = b - a;
         var toEye = at - eye;
         var side = Vector3.Cross(along, toEye);
@@ -328,11 +350,11 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     void DrawText(TextMesh t)
     {
         if (string.IsNullOrEmpty(t.text) || font.usesDefaultFont) return;
-        var scale = t.transform.lossyScale;
+        var scale = t.transform.lossyScale * WorldScale;
         float size = t.characterSize;
         var block = font.font.Measure(t.text, size);
         var anchor = AnchorOffset(t.anchor, block);
-        var origin = t.transform.position;
+        var origin = At(t.transform.position);
         var right = camRight * scale.X;
         var up = camUp * scale.Y;
         uint texture = font.raylibFont.Texture.Id;
