@@ -85,6 +85,49 @@ public static class RenderTestScenes
         ScreenEffect.Add(new ScreenEffect("off", "not even a shader") { enabled = false });
     }
 
+    public static readonly Rect radialAt = new(40, 400, 160, 160);
+    public static readonly Rect clipAt = new(40, 620, 300, 60);
+
+    /// <summary>Every painter call: shapes, a nine-sliced sprite, a 30% radial fill, clipped text.</summary>
+    public static void Painter()
+    {
+        MainCamera();
+        var panel = Checker(32, 8);
+        RenderHooks.ui = p =>
+        {
+            p.FillRect(new Rect(40, 100, 120, 80), new Color(0.9f, 0.2f, 0.2f));
+            p.FillRoundedRect(new Rect(180, 100, 160, 80), 24, new Color(0.2f, 0.6f, 1f));
+            p.StrokeRect(new Rect(360, 100, 120, 80), 6, Color.white);
+            p.FillCircle(new Vector2(560, 140), 40, new Color(1f, 0.8f, 0.1f));
+            p.DrawLine(new Vector2(40, 220), new Vector2(680, 300), 8, new Color(0.3f, 1f, 0.4f));
+            p.DrawSprite(panel, new Rect(360, 400, 320, 160), Color.white);
+            p.FillRadial(radialAt, 0.3f, green);
+            p.PushClip(clipAt);
+            p.DrawText("clipped clipped clipped clipped", new Vector2(clipAt.x, clipAt.y + 10), 48, Color.white);
+            p.PopClip();
+            var size = p.MeasureText("measured", 40);
+            p.FillRect(new Rect(40, 760, size.X, size.Y), new Color(0.3f, 0.3f, 0.5f));
+            p.DrawText("measured", new Vector2(40, 760), 40, Color.white);
+        };
+    }
+
+    /// <summary>A square sprite with a border of b pixels, for nine-slicing.</summary>
+    static Sprite Checker(int n, int b)
+    {
+        var px = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                bool edge = x < b || y < b || x >= n - b || y >= n - b;
+                int i = 4 * (y * n + x);
+                px[i] = edge ? (byte)255 : (byte)40;
+                px[i + 1] = edge ? (byte)200 : (byte)40;
+                px[i + 2] = edge ? (byte)0 : (byte)80;
+                px[i + 3] = 255;
+            }
+        return new Sprite("checker", n, n, px, b, b, b, b);
+    }
+
     /// <summary>The basic scene plus a component that prints the input it sees.</summary>
     public static void EchoingInput()
     {

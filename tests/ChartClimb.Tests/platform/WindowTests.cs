@@ -138,6 +138,34 @@ public class WindowTests
         Assert.True(Count(px, w, 400, 526, Green) > 2000, "no green square in the canvas's right half");
     }
 
+    [NeedsToolFact("xvfb-run")]
+    public void The_painter_fills_radially_nine_slices_and_clips()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), "chartclimb-painter-" + Environment.ProcessId + ".png");
+        var (code, _, _) = RunUnderXvfb(Host("painter 10 --screenshot '" + shot + "'"));
+        Assert.Equal(0, code);
+        var (w, _, px) = Png(shot);
+        File.Delete(shot);
+        Raylib_cs.Color At(float x, float y) => px[(int)y * w + (int)x];
+
+        // 30 % clockwise from 12 o'clock: the top right corner and the right edge down to 108°.
+        var r = RenderTestScenes.radialAt;
+        Assert.True(Green(At(r.xMax - 3, r.y + 3)), "the corner inside the sweep is not filled");
+        Assert.True(Green(At(r.xMax - 3, r.center.Y + 20)), "the sweep stops short of 108°");
+        Assert.False(Green(At(r.xMax - 3, r.center.Y + 35)), "the sweep runs past 108°");
+        Assert.False(Green(At(r.x + 3, r.y + 3)), "the top left is filled");
+        // Nine-slice: the 8 px border keeps its width on a 320 × 160 panel.
+        Assert.True(At(364, 480).R > 200 && At(364, 480).B < 60, "no border at the panel's left edge");
+        Assert.True(At(400, 480).R < 80, "the border was stretched into the middle");
+        // Nothing of the clipped text leaks past its clip.
+        var clip = RenderTestScenes.clipAt;
+        int leaked = 0;
+        for (int y = (int)clip.y; y < clip.yMax; y++)
+            for (int x = (int)clip.xMax + 1; x < w; x++)
+                if (Light(At(x, y))) leaked++;
+        Assert.Equal(0, leaked);
+    }
+
     static bool Gold(Raylib_cs.Color c) => c.R > 150 && c.G > 90 && c.B < 90 && c.R > c.G;
 
     [Fact]

@@ -11,7 +11,6 @@ namespace ChartClimb.Platform.Window;
 internal sealed unsafe class RaylibPainter : IPainter
 {
     const int RlTriangles = 4;
-    const int RadialSteps = 48;
 
     readonly RaylibFontAtlas font;
     readonly RaylibTextures gpu;
@@ -91,23 +90,28 @@ internal sealed unsafe class RaylibPainter : IPainter
             else FillRect(r, color);
             return;
         }
-        // A fan from the centre to the rectangle's edge, swept clockwise from 12 o'clock.
+        // A fan from the centre to the rectangle's edge, swept clockwise from 12 o'clock. Between
+        // corners the edge is straight, so the start, the corners passed and the end are enough.
         var centre = r.center;
-        int steps = Math.Max(2, (int)MathF.Ceiling(RadialSteps * fill));
+        float end = MathF.Tau * fill;
+        float corner = MathF.Atan2(r.width, r.height);
         uint texture = sprite != null ? gpu.Get(sprite).Id : white;
         var c = C(color);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(RlTriangles);
         var previous = EdgePoint(r, 0f);
-        for (int i = 1; i <= steps; i++)
+        for (int k = 0; k <= 4; k++)
         {
-            var next = EdgePoint(r, MathF.Tau * fill * i / steps);
+            float angle = k switch { 0 => corner, 1 => MathF.PI - corner, 2 => MathF.PI + corner, 3 => MathF.Tau - corner, _ => end };
+            bool last = angle >= end;
+            var next = EdgePoint(r, last ? end : angle);
             Rlgl.CheckRenderBatchLimit(3);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             FanVertex(r, centre);
             FanVertex(r, next);
             FanVertex(r, previous);
             previous = next;
+            if (last) break;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
