@@ -37,6 +37,17 @@ public static class RenderTestScenes
         coin.transform.position = new Vector3(-25, -30, 0);
         coin.transform.localEulerAngles = new Vector3(80, 20, 0);
         coin.transform.localScale = new Vector3(20, 20, 20);
+        // A glowing price line, green while rising and red while falling, across the lower half.
+        var line = new GameObject("price").AddComponent<LineRenderer>();
+        line.perPointColors = true;
+        line.startWidth = line.endWidth = 1.2f;
+        line.glowWidth = 5f;
+        ReadOnlySpan<float> ys = stackalloc float[] { -10, -4, -8, 2, -2, 8, 4, 14 };
+        for (int i = 0; i < ys.Length; i++)
+        {
+            bool rising = i > 0 && ys[i] > ys[i - 1];
+            line.AddPosition(new Vector3(-30 + i * 9, ys[i] - 45, 0), rising ? green : new Color(1, 0.25f, 0.25f));
+        }
         // A 3D preview on the interface layer, in a panel anchored low on the right of a canvas.
         var canvas = new GameObject("canvas");
         canvas.AddComponent<Canvas>();

@@ -15,7 +15,10 @@ public sealed class LineRenderer : Renderer
     public float startWidth = 1f, endWidth = 1f;
     public float widthMultiplier = 1f;
     public Color startColor = Color.white, endColor = Color.white;
-    /// <summary>Colour each point with <see cref="SetColor"/> instead of the start-to-end blend.</summary>
+    /// <summary>
+    /// Colour each point with <see cref="SetColor"/> instead of the start-to-end blend; each segment
+    /// is then one colour, that of the point it ends at (a price line green where it rose).
+    /// </summary>
     public bool perPointColors;
     /// <summary>Points are world positions; otherwise they are local to the transform.</summary>
     public bool useWorldSpace = true;

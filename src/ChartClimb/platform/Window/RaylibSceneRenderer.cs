@@ -27,6 +27,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     readonly int locLighting, locLightDir, locViewPos;
     Material material;
     readonly Texture2D dot;
+    /// <summary>Opaque along its middle, fading to nothing at both long edges: the soft glow of a line.</summary>
+    readonly Texture2D band;
     readonly uint white;
 
     Camera[] cameraOrder = new Camera[8];
@@ -78,6 +80,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         dot = LoadTextureFromImage(image);
         UnloadImage(image);
         SetTextureFilter(dot, TextureFilter.Bilinear);
+        band = SoftBand();
         white = Rlgl.GetTextureIdDefault();
     }
 
@@ -304,27 +307,32 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     {
         int n = line.positionCount;
         if (n < 2) return;
-        if (line.glowWidth > 0) Ribbon(line, line.glowWidth, line.glowAlpha);
-        Ribbon(line, 1f, 1f);
+        if (line.glowWidth > 0) Ribbon(line, line.glowWidth, line.glowAlpha, band.Id);
+        Ribbon(line, 1f, 1f, white);
     }
 
-    void Ribbon(LineRenderer line, float widthScale, float alphaScale)
+    /// <summary>
+    /// The line as quads, one a segment, joined with mitres so that it keeps its width round
+    /// corners. With per-point colours a segment takes the colour of the point it ends at.
+    /// </summary>
+    void Ribbon(LineRenderer line, float widthScale, float alphaScale, uint texture)
     {
         int n = line.positionCount;
-        Rlgl.SetTexture(white);
-        Rlgl.Begin(RlQuads);
         widthScale *= WorldScale;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(RlQuads);
         var prevPoint = At(line.WorldPosition(0));
-        var prevSide = Side(line, 0, prevPoint) * (line.WidthAt(0) * widthScale * 0.5f);
+        var prevSide = Side(line, 0) * (line.WidthAt(0) * widthScale * 0.5f);
         var prevColor = line.ColorAt(0);
         for (int i = 1; i < n; i++)
         {
             var p = At(line.WorldPosition(i));
-            var side = Side(line, i, p) * (line.WidthAt(i) * widthScale * 0.5f);
+            var side = Side(line, i) * (line.WidthAt(i) * widthScale * 0.5f);
             var c = line.ColorAt(i);
+            var from = line.perPointColors ? c : prevColor;
             Rlgl.CheckRenderBatchLimit(4);
-            Vertex(prevPoint + prevSide, prevColor, alphaScale, 0, 0);
-            Vertex(prevPoint - prevSide, prevColor, alphaScale, 0, 1);
+            Vertex(prevPoint + prevSide, from, alphaScale, 0, 0);
+            Vertex(prevPoint - prevSide, from, alphaScale, 0, 1);
             Vertex(p - side, c, alphaScale, 1, 1);
             Vertex(p + side, c, alphaScale, 1, 0);
             prevPoint = p; prevSide = side; prevColor = c;
@@ -333,18 +341,28 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>Across the line at point i, square to the line and to the view.</summary>
-    Vector3 Side(LineRenderer line, int i, Vector3 at)
+    /// <summary>Across the line at point i, square to the view: the mitre of its two segments, as long as needed.</summary>
+    Vector3 Side(LineRenderer line, int i)
     {
         int n = line.positionCount;
-        var a = At(line.WorldPosition(Math.Max(i - 1, 0)));
-        var b = At(line.WorldPosition(Math.Min(i + 1, n - 1)));
-        var along = b - a;
+        var at = At(line.WorldPosition(i));
         var toEye = at - eye;
-        var side = Vector3.Cross(along, toEye);
+        var before = i > 0 ? SegmentSide(At(line.WorldPosition(i - 1)), at, toEye) : Vector3.Zero;
+        var after = i + 1 < n ? SegmentSide(at, At(line.WorldPosition(i + 1)), toEye) : Vector3.Zero;
+        var mitre = before + after;
+        float len = mitre.Length();
+        if (len < 1e-6f) return before.LengthSquared() > 0 ? before : after.LengthSquared() > 0 ? after : camUp;
+        mitre /= len;
+        // A sharp turn would make the mitre spike: its length is capped at three half-widths.
+        float cos = Vector3.Dot(mitre, before.LengthSquared() > 0 ? before : after);
+        return mitre / MathF.Max(cos, 0.33f);
+    }
+
+    static Vector3 SegmentSide(Vector3 a, Vector3 b, Vector3 toEye)
+    {
+        var side = Vector3.Cross(b - a, toEye);
         float len = side.Length();
-        if (len < 1e-6f) return camUp;
-        return side / len;
+        return len < 1e-6f ? Vector3.Zero : side / len;
     }
 
     void DrawText(TextMesh t)
@@ -446,9 +464,27 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
+    static Texture2D SoftBand()
+    {
+        const int H = 32;
+        var image = GenImageColor(1, H, Raylib_cs.Color.White);
+        for (int y = 0; y < H; y++)
+        {
+            float d = MathF.Abs((y + 0.5f) / H * 2f - 1f);
+            float a = 1f - d * d * (3f - 2f * d);
+            ImageDrawPixel(ref image, 0, y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, RaylibSpace.Byte(a)));
+        }
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
     public void Dispose()
     {
         UnloadTexture(dot);
+        UnloadTexture(band);
         if (hasLit) UnloadShader(lit);
     }
 }
