@@ -46,7 +46,8 @@ public static class RenderTestScenes
         for (int i = 0; i < ys.Length; i++)
         {
             bool rising = i > 0 && ys[i] > ys[i - 1];
-            line.AddPosition(new Vector3(-30 + i * 9, ys[i] - 45, 0), rising ? green : new Color(1, 0.25f, 0.25f));
+            // Not the square's pure green, which the window test looks for right of centre only.
+            line.AddPosition(new Vector3(-30 + i * 9, ys[i] - 45, 0), rising ? new Color(0.2f, 0.95f, 0.35f) : new Color(1, 0.25f, 0.25f));
         }
         // A 3D preview on the interface layer, in a panel anchored low on the right of a canvas.
         var canvas = new GameObject("canvas");
