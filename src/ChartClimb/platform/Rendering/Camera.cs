@@ -28,7 +28,7 @@ public sealed class Camera : Component
     {
         get
         {
-            RenderScene.Prune();
+            RenderScene.PruneCameras();
             foreach (var c in RenderScene.cameras)
                 if (c.gameObject.CompareTag(mainCameraTag)) return c;
             return null;

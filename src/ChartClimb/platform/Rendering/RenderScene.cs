@@ -24,9 +24,11 @@ internal static class RenderScene
 
     internal static void Remove(Renderer r) => renderers.Remove(r);
 
+    internal static void PruneCameras() => cameras.RemoveAll(deadCamera);
+
     internal static void Prune()
     {
-        cameras.RemoveAll(deadCamera);
+        PruneCameras();
         renderers.RemoveAll(deadRenderer);
     }
 }
