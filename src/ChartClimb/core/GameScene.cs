@@ -1,6 +1,8 @@
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Ui;
+using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Core;
 
@@ -19,10 +21,14 @@ public static class GameScene
         Add<value_manager>("value_manager");
         Add<localStr>("localStr");
         Add<skin_manager>("skin_manager");
+        var ui = UiRoot.Build();
+        SoundPlayers.Build(null); // the music player exists before the game, which starts the music
         Add<util>("util");
         Add<CloudPref>("CloudPref");
         Add<game>("game");
         Add<setup>("setup");
+        PopQuitScreen.Build(ui);
+        PopMessageScreen.Build(ui); // last, so it draws over every other screen
     }
 
     static T Add<T>(string objectName) where T : Component, new() => new GameObject(objectName).AddComponent<T>();

@@ -3,6 +3,7 @@ using System.Globalization;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Core;
 
@@ -214,7 +215,10 @@ public sealed class game : Component
             ar_startNeedCash.Add(value_manager.getDecimal("startNeedCash" + i.ToString(CultureInfo.InvariantCulture)));
         }
         foreach (var o in ar_mainHide) o.SetActive(false);
+        music?.playBgm(localize.rmusic ? "moonLancer1" : "bgm06");
     }
+
+    static sound_manager? music => sound_manager.ar_instance[0];
 
     protected internal override void Start()
     {
@@ -241,11 +245,13 @@ public sealed class game : Component
             };
             if (milestone != null) util.firstTimeExperience(milestone);
             countJonbu();
+            if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
             removeAllItem();
             removeAllEf();
         }
         foreach (var o in ar_mainHide) o.SetActive(false);
         bl_needResetStGame_game = true;
+        if (!localize.rmusic) music?.playBgm("bgm06");
         if (cash < 0) cash = 0;
     }
 
@@ -268,6 +274,7 @@ public sealed class game : Component
         currentCoin = startTaxCoin;
         tmp_currentCoin = 0;
         lastRescue = false;
+        if (!localize.rmusic) music?.playBgm("bgm03");
     }
 
     void readSkinStats()
