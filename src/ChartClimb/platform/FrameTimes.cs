@@ -8,7 +8,6 @@ public sealed class FrameTimes
     int next;
 
     public int count { get; private set; }
-    public float last { get; private set; }
 
     public FrameTimes(int keep = 600)
     {
@@ -18,7 +17,6 @@ public sealed class FrameTimes
 
     public void Add(float frameSeconds)
     {
-        last = frameSeconds;
         seconds[next] = frameSeconds;
         next = (next + 1) % seconds.Length;
         if (count < seconds.Length) count++;
@@ -37,6 +35,4 @@ public sealed class FrameTimes
     }
 
     public double medianFps => medianSeconds > 0 ? 1.0 / medianSeconds : 0;
-
-    public void Clear() { count = 0; next = 0; last = 0; }
 }

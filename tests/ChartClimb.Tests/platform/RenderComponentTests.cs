@@ -106,6 +106,10 @@ public class RenderComponentTests
         line.useWorldSpace = false;
         line.transform.position = new Vector3(0, 5, 0);
         Assert.Equal(new Vector3(30, 5, 0), line.WorldPosition(0));
+
+        line.SetPositions(new[] { Vector3.Zero, Vector3.UnitX });
+        Assert.Equal(2, line.positionCount);
+        Assert.Equal(Vector3.UnitX, line.GetPosition(1));
     }
 
     [Fact]

@@ -35,10 +35,6 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Width over height of the viewport on a canvas of that size.</summary>
-    public float Aspect(float canvasWidth, float canvasHeight) =>
-        rect.height <= 0 ? 1f : canvasWidth * rect.width / (canvasHeight * rect.height);
-
     protected internal override void OnEnable() => RenderScene.Add(this);
     protected internal override void OnDisable() => RenderScene.Remove(this);
 }

@@ -60,9 +60,6 @@ public sealed class FontFace
     /// <summary>Pixels per font unit for a line of that height (ascent to descent).</summary>
     public float Scale(float pixelHeight) => pixelHeight / (ascent - descent);
 
-    /// <summary>Font units from the top of a line to its baseline.</summary>
-    public int ascender => ascent;
-
     public bool Has(int codepoint) => GlyphIndex(codepoint) > 0;
 
     /// <summary>Horizontal advance in whole pixels at that line height, as the rasteriser reports it.</summary>

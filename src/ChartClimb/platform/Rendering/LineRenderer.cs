@@ -46,7 +46,6 @@ public sealed class LineRenderer : Renderer
 
     public Vector3 GetPosition(int index) => points[Check(index)];
     public void SetPosition(int index, Vector3 position) => points[Check(index)] = position;
-    public Color GetColor(int index) => pointColors[Check(index)];
     public void SetColor(int index, Color c) => pointColors[Check(index)] = c;
 
     public void SetPositions(ReadOnlySpan<Vector3> positions)

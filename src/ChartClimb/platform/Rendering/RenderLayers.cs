@@ -10,6 +10,5 @@ public static class RenderLayers
     public const int everything = ~0;
     public const int world = ~(1 << UI);
 
-    public static int Bit(int layer) => 1 << layer;
     public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;
 }
