@@ -323,19 +323,28 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         Rlgl.Begin(RlQuads);
         var prevPoint = At(line.WorldPosition(0));
         var prevSide = Side(line, 0) * (line.WidthAt(0) * widthScale * 0.5f);
+        var prevLeft = prevPoint + prevSide;
+        var prevRight = prevPoint - prevSide;
         var prevColor = line.ColorAt(0);
         for (int i = 1; i < n; i++)
         {
             var p = At(line.WorldPosition(i));
             var side = Side(line, i) * (line.WidthAt(i) * widthScale * 0.5f);
+            var along = p - prevPoint;
+            // On the inside of a bend tighter than the ribbon is wide, an edge would run backwards
+            // and twist the quad; it waits at its last point instead.
+            var left = p + side;
+            var right = p - side;
+            if (Vector3.Dot(left - prevLeft, along) < 0) left = prevLeft;
+            if (Vector3.Dot(right - prevRight, along) < 0) right = prevRight;
             var c = line.ColorAt(i);
             var from = line.perPointColors ? c : prevColor;
             Rlgl.CheckRenderBatchLimit(4);
-            Vertex(prevPoint + prevSide, from, alphaScale, 0, 0);
-            Vertex(prevPoint - prevSide, from, alphaScale, 0, 1);
-            Vertex(p - side, c, alphaScale, 1, 1);
-            Vertex(p + side, c, alphaScale, 1, 0);
-            prevPoint = p; prevSide = side; prevColor = c;
+            Vertex(prevLeft, from, alphaScale, 0, 0);
+            Vertex(prevRight, from, alphaScale, 0, 1);
+            Vertex(right, c, alphaScale, 1, 1);
+            Vertex(left, c, alphaScale, 1, 0);
+            prevPoint = p; prevLeft = left; prevRight = right; prevColor = c;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
