@@ -140,6 +140,65 @@ public static class RenderTestScenes
         return new Sprite("checker", n, n, px, b, b, b, b);
     }
 
+    public static readonly Color purple = new(0.5f, 0f, 0.5f);
+    public static readonly Color red = new(1f, 0f, 0f);
+    public static readonly Color blue = new(0f, 0f, 1f);
+    public static readonly Color yellow = new(1f, 1f, 0f);
+    public const int hiddenLayer = 8;
+
+    /// <summary>
+    /// Cameras in depth order (a background camera, the main camera clearing depth only, a small
+    /// camera in the top right corner), sorting order over distance, a layer the main camera does
+    /// not draw, and a spike mirrored by its scale beside the same spike turned.
+    /// </summary>
+    public static void Layers()
+    {
+        var bg = new GameObject("bgCam").AddComponent<Camera>();
+        bg.transform.position = new Vector3(0, 0, -110);
+        bg.depth = -1;
+        bg.backgroundColor = purple;
+        bg.cullingMask = 0;
+        var main = MainCamera();
+        main.clearFlags = CameraClearFlags.Depth;
+        main.cullingMask = RenderLayers.world & ~(1 << hiddenLayer);
+        var corner = new GameObject("cornerCam").AddComponent<Camera>();
+        corner.transform.position = new Vector3(0, 0, -110);
+        corner.depth = 1;
+        corner.rect = new Rect(0.75f, 0.75f, 0.25f, 0.25f);
+        corner.backgroundColor = yellow;
+        corner.cullingMask = 0;
+
+        Quad("near", new Vector3(-15, 20, 0), red, 0);
+        Quad("far", new Vector3(-10, 25, 20), blue, 1);
+        var hidden = Quad("hidden", new Vector3(15, 20, 0), green, 0);
+        hidden.gameObject.layer = hiddenLayer;
+
+        var turned = new GameObject("turned").AddComponent<MeshRenderer>();
+        turned.mesh = Meshes.cone;
+        turned.color = new Color(0.9f, 0.6f, 0.2f);
+        turned.transform.position = spikeTurned;
+        turned.transform.localEulerAngles = new Vector3(0, 0, 180);
+        turned.transform.localScale = new Vector3(12, 12, 12);
+        var mirrored = new GameObject("mirrored").AddComponent<MeshRenderer>();
+        mirrored.mesh = Meshes.cone;
+        mirrored.color = turned.color;
+        mirrored.transform.position = spikeMirrored;
+        mirrored.transform.localScale = new Vector3(12, -12, 12);
+        RenderHooks.ui = null;
+    }
+
+    public static readonly Vector3 spikeTurned = new(-15, -25, 0), spikeMirrored = new(15, -25, 0);
+
+    static SpriteRenderer Quad(string name, Vector3 at, Color color, int order)
+    {
+        var s = new GameObject(name).AddComponent<SpriteRenderer>();
+        s.transform.position = at;
+        s.size = new Vector2(12, 12);
+        s.color = color;
+        s.sortingOrder = order;
+        return s;
+    }
+
     /// <summary>The basic scene plus a component that prints the input it sees.</summary>
     public static void EchoingInput()
     {

@@ -8,14 +8,14 @@ namespace ChartClimb.Tests.Platform;
 /// <summary>
 /// The test assembly run as a program: draws a test scene in a real window and prints one line,
 /// "frames F fps_median X alloc_per_frame B". The window tests start it under Xvfb.
-/// Usage: ChartClimb.Tests.dll basic|busy|effects|input|painter|headless FRAMES [--screenshot FILE | --window-shot FILE] [--width W --height H]
+/// Usage: ChartClimb.Tests.dll basic|busy|effects|input|painter|layers|headless FRAMES [--screenshot FILE | --window-shot FILE] [--width W --height H]
 /// [--fps TARGET] [--overlay on]
 /// </summary>
 public static class WindowHost
 {
     public static int Main(string[] args)
     {
-        if (args.Length < 2) { Console.Error.WriteLine("usage: basic|busy|effects|input|painter|headless FRAMES [--screenshot FILE] [--width W --height H] [--fps TARGET]"); return 2; }
+        if (args.Length < 2) { Console.Error.WriteLine("usage: basic|busy|effects|input|painter|layers|headless FRAMES [--screenshot FILE] [--width W --height H] [--fps TARGET]"); return 2; }
         int frames = int.Parse(args[1], CultureInfo.InvariantCulture);
         Engine.ResetForTests();
         Action scene = args[0] switch
@@ -24,6 +24,7 @@ public static class WindowHost
             "effects" => RenderTestScenes.WithEffects,
             "input" => RenderTestScenes.EchoingInput,
             "painter" => RenderTestScenes.Painter,
+            "layers" => RenderTestScenes.Layers,
             _ => RenderTestScenes.Basic,
         };
         Engine.RegisterScene("test", scene);

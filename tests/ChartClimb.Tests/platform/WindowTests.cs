@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using ChartClimb.Platform.Window;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -164,6 +165,42 @@ public class WindowTests
             for (int x = (int)clip.xMax + 1; x < w; x++)
                 if (Light(At(x, y))) leaked++;
         Assert.Equal(0, leaked);
+    }
+
+    [NeedsToolFact("xvfb-run")]
+    public void Cameras_layers_sorting_and_mirrored_meshes_draw_as_set()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), "chartclimb-layers-" + Environment.ProcessId + ".png");
+        var (code, _, _) = RunUnderXvfb(Host("layers 10 --screenshot '" + shot + "'"));
+        Assert.Equal(0, code);
+        var (w, _, px) = Png(shot);
+        File.Delete(shot);
+        var view = RaylibSpace.View(new System.Numerics.Vector3(0, 0, -110), System.Numerics.Quaternion.Identity);
+        var proj = RaylibSpace.Perspective(60, 720f / 1280f, 0.3f, 1000f);
+        Raylib_cs.Color Seen(System.Numerics.Vector3 world)
+        {
+            var p = RaylibSpace.ToCanvas(world, view, proj, new ChartClimb.Platform.Rect(0, 0, 1, 1), new System.Numerics.Vector2(720, 1280));
+            return px[(int)p.Y * w + (int)p.X];
+        }
+        static bool Near(Raylib_cs.Color c, ChartClimb.Platform.Color want) =>
+            Math.Abs(c.R - want.r * 255) < 8 && Math.Abs(c.G - want.g * 255) < 8 && Math.Abs(c.B - want.b * 255) < 8;
+
+        // The main camera clears only depth: the background camera's colour stays.
+        Assert.True(Near(px[w * 700 + 20], RenderTestScenes.purple), "no background camera colour");
+        // The corner camera's viewport is the top right quarter of each side (y counts from the bottom).
+        Assert.True(Near(px[w * 20 + 700], RenderTestScenes.yellow), "no corner camera at the top right");
+        Assert.True(Near(px[w * 340 + 700], RenderTestScenes.purple), "the corner camera reaches too low");
+        // The farther quad sorts after the nearer one, so it covers it where they overlap.
+        Assert.True(Near(Seen(new(-12, 22, 0)), RenderTestScenes.blue), "sorting order did not win over distance");
+        Assert.True(Near(Seen(new(-19, 16, 0)), RenderTestScenes.red), "the near quad is missing");
+        // A layer outside the culling mask is not drawn.
+        Assert.True(Near(Seen(new(15, 20, 0)), RenderTestScenes.purple), "a culled layer was drawn");
+        // A spike mirrored by its scale looks as the same spike turned: its outside faces are kept.
+        var capTurned = Seen(RenderTestScenes.spikeTurned + new System.Numerics.Vector3(0, 5.5f, 0));
+        var capMirrored = Seen(RenderTestScenes.spikeMirrored + new System.Numerics.Vector3(0, 5.5f, 0));
+        Assert.False(Near(capMirrored, RenderTestScenes.purple), "the mirrored spike is missing");
+        Assert.True(Math.Abs(capTurned.R - capMirrored.R) < 25 && Math.Abs(capTurned.G - capMirrored.G) < 25 &&
+                    Math.Abs(capTurned.B - capMirrored.B) < 25, $"turned {capTurned}, mirrored {capMirrored}");
     }
 
     static bool Gold(Raylib_cs.Color c) => c.R > 150 && c.G > 90 && c.B < 90 && c.R > c.G;
