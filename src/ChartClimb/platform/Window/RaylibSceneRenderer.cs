@@ -15,7 +15,7 @@ namespace ChartClimb.Platform.Window;
 /// </summary>
 internal sealed unsafe class RaylibSceneRenderer : IDisposable
 {
-    const int RlTriangles = 4, RlQuads = 7;
+    const int RlQuads = 7;
     const int CullFront = 0, CullBack = 1;
     const float PreviewDepth = 2000f;
 
