@@ -27,6 +27,11 @@ public static class GameScene
         Add<CloudPref>("CloudPref");
         Add<game>("game");
         Add<setup>("setup");
+        MainScreen.Build(ui); // the headquarters, after the game that it reads
+        GameScreen.Build(ui);
+        PopExpScreen.Build(ui);
+        PopJemShopScreen.Build(ui);
+        RayCoverScreen.Build(ui); // over every screen but the popups
         PopQuitScreen.Build(ui);
         PopMessageScreen.Build(ui); // last, so it draws over every other screen
     }
