@@ -1,6 +1,8 @@
+using ChartClimb.Chart;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Tower;
 
 namespace ChartClimb.Core;
 
@@ -19,10 +21,14 @@ public static class GameScene
         Add<value_manager>("value_manager");
         Add<localStr>("localStr");
         Add<skin_manager>("skin_manager");
+        Add<SkinTemplateLoader>("skinTemplates");
         Add<util>("util");
         Add<CloudPref>("CloudPref");
         Add<game>("game");
         Add<setup>("setup");
+        Add<item_manager>("item_manager");
+        TowerTemplates.CreateMap();
+        ChartTemplates.CreateChart();
     }
 
     static T Add<T>(string objectName) where T : Component, new() => new GameObject(objectName).AddComponent<T>();

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using ChartClimb.Chart;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Tower;
 
 namespace ChartClimb.Core;
 
@@ -244,7 +246,10 @@ public sealed class game : Component
             removeAllItem();
             removeAllEf();
         }
+        map.instance.disable();
+        graph.instance.reset();
         foreach (var o in ar_mainHide) o.SetActive(false);
+        candle_manager.instance.reset();
         bl_needResetStGame_game = true;
         if (cash < 0) cash = 0;
     }
@@ -254,6 +259,7 @@ public sealed class game : Component
         if (!bl_needResetStGame_game) return; // a resume
         removeAllEf();
         bl_needResetStGame_game = false;
+        candle_manager.instance.reset();
         foreach (var o in ar_gameShow) o.SetActive(true);
         readSkinStats();
         eventDirRTimer = 0;
@@ -268,6 +274,10 @@ public sealed class game : Component
         currentCoin = startTaxCoin;
         tmp_currentCoin = 0;
         lastRescue = false;
+        map.instance.enable();
+        var chart = graph.instance;
+        chart.reset();
+        chart.startMove();
     }
 
     void readSkinStats()
@@ -290,6 +300,7 @@ public sealed class game : Component
 
     void enterPauseOrEnd(bool end)
     {
+        graph.instance.bl_move = false;
         if (end) removeAllEf();
     }
 
@@ -315,6 +326,17 @@ public sealed class game : Component
         }
         if (gazuaTimer > 0) gazuaTimer -= dt;
         if (gazuaCoolTimer > 0) gazuaCoolTimer -= dt;
+        var chart = graph.instance;
+        if (gazuaTimer > 0 && !chart.bl_gazua) chart.gazuaOn();
+        else if (gazuaTimer <= 0 && chart.bl_gazua) chart.gazuaOff();
+
+        // A fall below the dead line loses the run: the rescue needs a rewarded advert, and none is offered yet.
+        if (chart.tr_anchor.position.Y < map.instance.gameOverY)
+        {
+            lose();
+            return;
+        }
+        if (Input.GetButtonDown("Jump")) chart.jump();
     }
 
     decimal coinValue() => Money.Add(Money.Multiply(startTaxCoin, t_gameCoinPercent), t_gameCoinPlus);
@@ -378,19 +400,32 @@ public sealed class game : Component
 
     IEnumerator co_gameContinueBuff()
     {
+        startContinueCoins();
         yield return wait02;
         t_gameCoinPlus = Money.Add(t_gameCoinPlus, Money.Multiply(currentCoin, util.continueBuff));
         yield return wait05;
         st_game = en_game.game;
+        graph.instance.bl_move = true;
     }
 
     public void continueAfterAds() => StartCoroutine(co_continueAfterAds());
 
     IEnumerator co_continueAfterAds()
     {
+        startContinueCoins();
         yield return wait07;
         st_game = en_game.game;
+        graph.instance.bl_move = true;
     }
+
+    /// <summary>The gain coins of a continued run, started on the coin so that they outlive this routine.</summary>
+    static void startContinueCoins()
+    {
+        var coin = mainCoin.instance;
+        coin.StartCoroutine(coin.co_getCoinEfN(continueCoins));
+    }
+
+    const int continueCoins = 70;
 
     public void countJonbu()
     {

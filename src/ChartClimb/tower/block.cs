@@ -1,0 +1,131 @@
+using ChartClimb.Chart;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Progression;
+
+namespace ChartClimb.Tower;
+
+/// <summary>
+/// A breakable obstacle inside a floor. A contact takes hit points and throws the chart back; the
+/// break pushes the chart up and may release a seed.
+/// </summary>
+public abstract class block : Component
+{
+    public enum en_seed { none = 0, boost = 1, water = 2 }
+
+    public delegate void OnDestroyEvent();
+
+    /// <summary>Raised for every block that breaks, after its seed acted and before it is destroyed.</summary>
+    public static new event OnDestroyEvent? OnDestroy;
+
+    public int lvl;
+
+    int _maxHp;
+    int _hp = 2;
+
+    /// <summary>Sets the maximum and the current hit points together.</summary>
+    public int maxHp
+    {
+        get => _maxHp;
+        set
+        {
+            _maxHp = value;
+            _hp = value;
+            checkColor();
+        }
+    }
+
+    public int hp
+    {
+        get => _hp;
+        set
+        {
+            _hp = value;
+            checkColor();
+        }
+    }
+
+    public int t_skinN;
+    public en_seed seedType;
+    public bool firstHit = true;
+
+    /// <summary>The visible body, scaled per kind.</summary>
+    public Transform? tr_skin;
+
+    /// <summary>How hard a break pushes the chart up, in steps of the floor-height ladder.</summary>
+    protected abstract float pushFactor { get; }
+
+    /// <summary>What a hit that does not break multiplies the chart's speed by.</summary>
+    protected abstract float bounceFactor();
+
+    protected internal override void Awake()
+    {
+        shape();
+        checkColor();
+    }
+
+    /// <summary>Draws the kind's random size when created.</summary>
+    protected abstract void shape();
+
+    public void setLvl(int n) => lvl = n;
+
+    public void setSeed(en_seed seed) => seedType = seed;
+
+    public virtual void checkColor()
+    {
+        var colors = util.instance!.ar_blockColor;
+        t_skinN = Math.Clamp(_hp - 1, 0, colors.Count - 1);
+    }
+
+    /// <summary>True when the chart moves toward the block; without checkDir, whenever it moves.</summary>
+    public bool canBounce(bool checkDir)
+    {
+        float dy = graph.instance.tr_anchor.position.Y - transform.position.Y;
+        float v = graph.currentGraphSpeed;
+        if (!checkDir) return v != 0;
+        return (dy > 0 && v < 0) || (dy < 0 && v > 0);
+    }
+
+    public void hit()
+    {
+        hp -= firstHit ? item_manager.instance.f_dmg : 1;
+        if (hp <= 0 || graph.instance.bl_jonbu) breakBlock();
+        else held();
+        firstHit = false;
+    }
+
+    void breakBlock()
+    {
+        var m = map.instance;
+        float v = graph.currentGraphSpeed;
+        float c = m.getLvlHR(lvl, 0.6f) * pushFactor;
+        c = MathF.Min(c, (1.5f * c - v) / 1.5f);
+        graph.currentGraphSpeed = v >= 0 ? v + c : MathF.Max(c, -1.1f * v);
+
+        if (lvl == m.lvl + 1) m.ar_obj2.Remove(gameObject);
+        else m.ar_obj1.Remove(gameObject);
+        activeSeed();
+        OnDestroy?.Invoke();
+        GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>A hit the block survives: the chart bounces off.</summary>
+    protected virtual void held() => graph.currentGraphSpeed *= bounceFactor();
+
+    public void activeSeed()
+    {
+        if (seedType != en_seed.boost) return;
+        var m = map.instance;
+        m.sendGoodNews();
+        graph.currentGraphSpeed = m.getLvlHR(lvl, 1.2f) * 2.5f;
+        var g = graph.instance;
+        g.power += Math.Clamp((120 - g.power) / 3, 0, 40);
+    }
+
+    /// <summary>Good news leaves the block one hit from breaking.</summary>
+    public void sm_goodNews() => maxHp = 1;
+
+    /// <summary>The gazua-aware bounce shared by every kind: softer when the boosting chart drives up into it.</summary>
+    protected float gazuaBounce(bool checkDir, float soft, float hard) =>
+        canBounce(checkDir) && graph.instance.bl_gazua && graph.currentGraphSpeed >= 0 ? soft : hard;
+}

@@ -1,0 +1,21 @@
+using ChartClimb.Core;
+using ChartClimb.Platform;
+
+namespace ChartClimb.Tower;
+
+/// <summary>Clock pickup: one time item, paid out at the end of the run.</summary>
+public sealed class item_clock : Component
+{
+    public int lvl;
+
+    public void setLvl(int n) => lvl = n;
+
+    public void hit()
+    {
+        var m = map.instance;
+        if (lvl == m.lvl + 1) m.ar_obj2.Remove(gameObject);
+        else m.ar_obj1.Remove(gameObject);
+        game.instance.gainClock += 1;
+        GameObject.Destroy(gameObject);
+    }
+}

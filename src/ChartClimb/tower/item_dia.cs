@@ -1,0 +1,22 @@
+using System.Numerics;
+using ChartClimb.Chart;
+using ChartClimb.Core;
+using ChartClimb.Platform;
+
+namespace ChartClimb.Tower;
+
+/// <summary>Gem pickup above a wall; it keeps to the tip's x, so the chart cannot miss it at that height.</summary>
+public sealed class item_dia : Component
+{
+    protected internal override void Update()
+    {
+        var p = transform.position;
+        transform.position = new Vector3(graph.instance.tr_anchor.position.X, p.Y, p.Z);
+    }
+
+    public void hit()
+    {
+        game.instance.gainJem += 1;
+        GameObject.Destroy(gameObject);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Numerics;
+using ChartClimb.Chart;
+using ChartClimb.Core;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Progression;
+
+namespace ChartClimb.Tower;
+
+/// <summary>
+/// The full-width wall that closes a floor. Each contact with the chart's tip takes hit points and
+/// throws the chart back; the last one breaks it, pays its reward into the run and raises the level.
+/// </summary>
+public sealed class wall : Component
+{
+    public enum en_type { normal = 0, boss = 1, bonus = 2 }
+
+    /// <summary>The live walls, lowest first: element 0 is always the current floor's wall.</summary>
+    public static List<Transform> ar_wall = new();
+
+    public en_type st_type = en_type.normal;
+
+    int _maxHp;
+    int _hp = 3;
+
+    /// <summary>Sets the maximum and the current hit points together.</summary>
+    public int maxHp
+    {
+        get => _maxHp;
+        set
+        {
+            _maxHp = value;
+            _hp = value;
+            checkColor();
+        }
+    }
+
+    public int hp
+    {
+        get => _hp;
+        set
+        {
+            _hp = value;
+            checkColor();
+        }
+    }
+
+    public int lvl;
+    public decimal gainCash;
+    public bool firstHit = true;
+    public bool bl_top;
+    public int t_skinN;
+
+    static readonly WaitForSeconds blinkWait = new(0.05f);
+
+    protected internal override void Awake()
+    {
+        ar_wall.Add(transform);
+        checkColor();
+    }
+
+    protected internal override void Update()
+    {
+        var p = transform.position;
+        transform.position = new Vector3(graph.instance.tr_anchor.position.X, p.Y, p.Z);
+    }
+
+    public void setBoss() => st_type = en_type.boss;
+    public void setBonus() => st_type = en_type.bonus;
+    public void setTop() => bl_top = true;
+
+    public void checkColor()
+    {
+        var colors = util.instance!.ar_blockColor;
+        t_skinN = Math.Clamp(_hp - 1, 0, colors.Count - 1);
+    }
+
+    public void setup(int n)
+    {
+        lvl = n;
+        var cash = util.instance!.ar_wallClearCash;
+        gainCash = cash[Math.Min(n / 10, cash.Count - 1)];
+        if (game.instance.bl_lv1Debuff) gainCash = Money.Multiply(gainCash, util.lv1noCashDebuff);
+        tx_hpText = util.cashByUnit(gainCash);
+
+        string f = localStr.getStr("f");
+        string title;
+        switch (st_type)
+        {
+            case en_type.normal:
+                title = n + " " + f + "  ";
+                break;
+            case en_type.boss:
+                title = "[ " + localStr.getStr("boss") + " ] " + n + " " + f;
+                twinkle();
+                gainCash = 0;
+                tx_hpText = "";
+                break;
+            case en_type.bonus:
+                title = "[ " + localStr.getStr("map_bonus") + " ] ";
+                twinkle();
+                break;
+            default:
+                title = "";
+                break;
+        }
+        if (bl_top)
+        {
+            title = "[ " + localStr.getStr("map_best") + "! ] " + title;
+            twinkle();
+        }
+        tx_titleText = title;
+    }
+
+    public string tx_titleText = "";
+    public string tx_hpText = "";
+
+    public void twinkle() => StartCoroutine(blink());
+
+    IEnumerator blink()
+    {
+        var colors = util.instance!.ar_twikleColor2;
+        int i = 0;
+        while (true)
+        {
+            titleColor = colors[i];
+            i = (i + 1) % colors.Length;
+            yield return blinkWait;
+        }
+    }
+
+    public Color titleColor = Color.white;
+
+    /// <summary>One contact with the chart's tip.</summary>
+    public void hit()
+    {
+        hp -= firstHit ? item_manager.instance.f_dmg : 1;
+        var g = graph.instance;
+        if (hp <= 0 || g.bl_jonbu)
+        {
+            breakWall();
+        }
+        else
+        {
+            graph.currentGraphSpeed *= g.bl_gazua ? -0.7f : -0.9f;
+        }
+        firstHit = false;
+    }
+
+    void breakWall()
+    {
+        var m = map.instance;
+        float a = 1.5f * m.getLvlHR(lvl, 1.15f);
+        float v = graph.currentGraphSpeed;
+        float b = (1.5f * a - v) / 1.5f;
+        graph.currentGraphSpeed = v + MathF.Min(a, b);
+
+        var g = game.instance;
+        decimal reward = Money.Multiply(gainCash, 1 + g.currentSkinBonus);
+        g.t_gameCoinPlus = Money.Add(g.t_gameCoinPlus, reward);
+
+        ar_wall.Remove(transform);
+        m.ar_wall.Remove(gameObject);
+        if (lvl >= m.lvl) m.lvlUp();
+        GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>Good news leaves every wall one hit from breaking.</summary>
+    public void sm_goodNews() => maxHp = 1;
+}
