@@ -1,0 +1,39 @@
+namespace ChartClimb.Platform.Ui;
+
+/// <summary>The UI components of one object, gathered in one pass over its components.</summary>
+internal readonly struct UiNode
+{
+    public readonly RectTransform? rect;
+    public readonly Graphic? graphic;
+    public readonly Shadow? shadow;
+    public readonly bool clips;
+    public readonly bool isCanvas;
+
+    UiNode(RectTransform? rect, Graphic? graphic, Shadow? shadow, bool clips, bool isCanvas)
+    {
+        this.rect = rect; this.graphic = graphic; this.shadow = shadow; this.clips = clips; this.isCanvas = isCanvas;
+    }
+
+    public static UiNode Of(GameObject obj)
+    {
+        RectTransform? rect = null;
+        Graphic? graphic = null;
+        Shadow? shadow = null;
+        bool clips = false, isCanvas = false;
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.destroyed) continue;
+            switch (c)
+            {
+                case RectTransform r: rect ??= r; break;
+                case Graphic g: if (graphic == null && g.enabled) graphic = g; break;
+                case Shadow s: if (shadow == null && s.enabled) shadow = s; break;
+                case RectMask m: clips |= m.enabled; break;
+                case Canvas: isCanvas = true; break;
+            }
+        }
+        return new UiNode(rect, graphic, shadow, clips, isCanvas);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
+
+namespace ChartClimb.Ui.Screens;
+
+/// <summary>
+/// Builds the pieces screens are made of, in the look of <see cref="UiTheme"/>. Sizes and positions
+/// are canvas pixels; a position is the offset of the piece's centre from its parent's centre, y up.
+/// </summary>
+public static class Widgets
+{
+    /// <summary>An empty piece of that size, centred in its parent and moved by position.</summary>
+    public static RectTransform Node(Transform parent, string name, Vector2 size, Vector2 position = default)
+    {
+        var obj = new GameObject(name, parent);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+
+    /// <summary>An empty piece that fills its parent, less inset on every side.</summary>
+    public static RectTransform Stretch(Transform parent, string name, float inset = 0f)
+    {
+        var obj = new GameObject(name, parent);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.Stretch(inset);
+        return rt;
+    }
+
+    /// <summary>A dimmed full-size cover that catches every press, so nothing below it reacts.</summary>
+    public static Image Backdrop(Transform parent, string name = "dim")
+    {
+        var img = Stretch(parent, name).gameObject.AddComponent<Image>();
+        img.color = UiTheme.backdrop;
+        return img;
+    }
+
+    /// <summary>A framed dark panel.</summary>
+    public static Image Panel(Transform parent, string name, Vector2 size, Vector2 position = default)
+    {
+        var img = Node(parent, name, size, position).gameObject.AddComponent<Image>();
+        img.color = UiTheme.panel;
+        img.borderWidth = UiTheme.borderWidth;
+        img.borderColor = UiTheme.panelBorder;
+        return img;
+    }
+
+    /// <summary>A wrapping label of that size.</summary>
+    public static Text Label(Transform parent, string name, string text, Vector2 size, Vector2 position = default,
+        int fontSize = UiTheme.bodySize, TextAlign alignment = TextAlign.MiddleCenter)
+    {
+        var tx = Node(parent, name, size, position).gameObject.AddComponent<Text>();
+        Style(tx, text, fontSize, alignment);
+        return tx;
+    }
+
+    /// <summary>A wrapping label that fills its parent, less inset.</summary>
+    public static Text FillLabel(Transform parent, string name, string text, float inset = 0f,
+        int fontSize = UiTheme.bodySize, TextAlign alignment = TextAlign.MiddleCenter)
+    {
+        var tx = Stretch(parent, name, inset).gameObject.AddComponent<Text>();
+        Style(tx, text, fontSize, alignment);
+        return tx;
+    }
+
+    /// <summary>A button with a centred label in the child "tx"; its height is never below the touch minimum.</summary>
+    public static Button Button(Transform parent, string name, string label, ButtonStyle style, Vector2 size,
+        Vector2 position = default)
+    {
+        size.Y = MathF.Max(size.Y, UiTheme.minTouchHeight);
+        var rt = Node(parent, name, size, position);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.cornerRadius = UiTheme.buttonCorner;
+        img.color = style switch
+        {
+            ButtonStyle.Primary => UiTheme.primary,
+            ButtonStyle.Destructive => UiTheme.destructive,
+            _ => UiTheme.neutral,
+        };
+        if (style == ButtonStyle.Neutral)
+        {
+            // A frame follows the sharp edge, so a framed button has sharp corners.
+            img.cornerRadius = 0f;
+            img.borderWidth = UiTheme.borderWidth;
+            img.borderColor = UiTheme.neutralBorder;
+        }
+        var bt = rt.gameObject.AddComponent<Button>();
+        bt.targetGraphic = img;
+        FillLabel(rt.transform, "tx", label, fontSize: UiTheme.buttonTextSize);
+        return bt;
+    }
+
+    /// <summary>The label of a button made here.</summary>
+    public static Text LabelOf(Button bt) => bt.transform.Find("tx")!.gameObject.GetComponent<Text>()!;
+
+    static void Style(Text tx, string text, int fontSize, TextAlign alignment)
+    {
+        tx.text = text;
+        tx.fontSize = fontSize;
+        tx.alignment = alignment;
+        tx.color = UiTheme.text;
+        var sdw = tx.gameObject.AddComponent<Shadow>();
+        sdw.effectColor = UiTheme.textShadow;
+        sdw.effectDistance = new Vector2(UiTheme.textShadowDistance, -UiTheme.textShadowDistance);
+    }
+}
