@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
 
 namespace ChartClimb.Chart;
 
@@ -11,32 +12,33 @@ public sealed class graphStatus : Component
 
     /// <summary>Extra bar width beyond the energy's share.</summary>
     public float margin;
+    public Image? img_bar;
     /// <summary>The energy as a share of its cap.</summary>
     public float per = 1;
     public GameObject? bar;
-    public Transform? tr_bar;
+    public RectTransform? tr_bar;
+    /// <summary>Shown when the energy is empty.</summary>
     public GameObject? oring;
     public float maxWidth;
-    /// <summary>The bar's width and height at start.</summary>
+    /// <summary>The bar's size at start.</summary>
     public Vector2 sSize;
     public Color dmgColor = Color.FromRgb(0xFF3D57);
     public Color scolor = Color.white;
     public GameObject[] ar_life = Array.Empty<GameObject>();
 
-    /// <summary>The colour the bar shows now.</summary>
-    public Color barColor = Color.white;
-
+    /// <summary>How far the bar must lag its target before it flashes.</summary>
     public const float flashGap = 2;
 
     protected internal override void Awake()
     {
         instance = this;
         oring?.SetActive(false);
-        if (tr_bar == null) return;
-        var s = tr_bar.localScale;
-        maxWidth = s.X;
-        sSize = new Vector2(s.X, s.Y);
-        scolor = barColor;
+        if (tr_bar != null)
+        {
+            maxWidth = tr_bar.sizeDelta.X;
+            sSize = tr_bar.sizeDelta;
+        }
+        if (img_bar != null) scolor = img_bar.color;
     }
 
     protected internal override void Update()
@@ -44,21 +46,24 @@ public sealed class graphStatus : Component
         if (tr_bar == null) return;
         var g = game.instance;
         float a = maxWidth * per * g.currentSkinHp + margin;
-        var s = tr_bar.localScale;
+        var size = tr_bar.sizeDelta;
         if (per <= 0)
         {
             bar?.SetActive(false);
-            tr_bar.localScale = new Vector3(0, sSize.Y, s.Z);
+            tr_bar.sizeDelta = new Vector2(0, sSize.Y);
             oring?.SetActive(true);
         }
         else
         {
             bar?.SetActive(true);
             oring?.SetActive(false);
-            tr_bar.localScale = new Vector3(s.X + (a - s.X) * 0.2f, s.Y, s.Z);
+            tr_bar.sizeDelta = new Vector2(size.X + (a - size.X) * 0.2f, size.Y);
         }
-        float gap = a - tr_bar.localScale.X;
-        barColor = gap < -flashGap ? dmgColor : gap > flashGap ? Color.white : scolor;
+        if (img_bar != null)
+        {
+            float gap = a - tr_bar.sizeDelta.X;
+            img_bar.color = gap < -flashGap ? dmgColor : gap > flashGap ? Color.white : scolor;
+        }
         for (int i = 0; i < ar_life.Length; i++) ar_life[i].SetActive(i < g.currentSkinLife);
     }
 }

@@ -24,11 +24,12 @@ public static class GameScene
         Add<SkinTemplateLoader>("skinTemplates");
         Add<util>("util");
         Add<CloudPref>("CloudPref");
-        Add<game>("game");
+        var g = Add<game>("game");
         Add<setup>("setup");
         Add<item_manager>("item_manager");
         TowerTemplates.CreateMap();
         ChartTemplates.CreateChart();
+        ChartHud.Build(g);
     }
 
     static T Add<T>(string objectName) where T : Component, new() => new GameObject(objectName).AddComponent<T>();

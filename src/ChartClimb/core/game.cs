@@ -5,6 +5,8 @@ using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
+using ChartClimb.Ui;
+using ChartClimb.Platform.Ui;
 
 namespace ChartClimb.Core;
 
@@ -43,7 +45,15 @@ public sealed class game : Component
 
     // ---- persistent properties: read and written through the stores on every access ----
 
-    public decimal cash { get => CloudObPref.GetDecimal("cash", startCash); set => CloudObPref.SetDecimal("cash", value); }
+    public decimal cash
+    {
+        get => CloudObPref.GetDecimal("cash", startCash);
+        set
+        {
+            CloudObPref.SetDecimal("cash", value);
+            liveCashStored = false;
+        }
+    }
     public decimal startCash => value_manager.getDecimal("startCash");
     public int jem { get => CloudObPref.GetInt("jem", 0); set => CloudObPref.SetInt("jem", value); }
     public int clock { get => CloudObPref.GetInt("clock", 2); set => CloudObPref.SetInt("clock", value); }
@@ -186,6 +196,9 @@ public sealed class game : Component
     public GameObject[] ar_mainHide = Array.Empty<GameObject>();
     public GameObject[] ar_gameShow = Array.Empty<GameObject>();
     public GameObject? log;
+    /// <summary>The coin value label of the run.</summary>
+    public Text? tx_coin;
+    public Color tx_coin_defaultColor = Color.white;
     public bool bl_startAt1f;
 
     // Scene settings.
@@ -215,6 +228,7 @@ public sealed class game : Component
             ar_startInvest.Add(value_manager.getDecimal("startInvest" + i.ToString(CultureInfo.InvariantCulture)));
             ar_startNeedCash.Add(value_manager.getDecimal("startNeedCash" + i.ToString(CultureInfo.InvariantCulture)));
         }
+        if (tx_coin != null) tx_coin_defaultColor = tx_coin.color;
         foreach (var o in ar_mainHide) o.SetActive(false);
     }
 
@@ -309,7 +323,8 @@ public sealed class game : Component
         if (_st_game is en_game.game or en_game.end)
         {
             finalCoin = tmp_currentCoin;
-            cash = Money.Add(startLeastCash, currentCoin);
+            showCoin();
+            storeLiveCash(Money.Add(startLeastCash, currentCoin));
         }
         currentCoin = coinValue();
         decimal gap = currentCoin - tmp_currentCoin;
@@ -336,8 +351,35 @@ public sealed class game : Component
             lose();
             return;
         }
-        if (Input.GetButtonDown("Jump")) chart.jump();
+        if (Input.GetButtonDown("Jump") && !ui_pointerState.isPointerOnUI) chart.jump();
     }
+
+    void showCoin()
+    {
+        if (tx_coin == null) return;
+        if (!coinShown || tmp_currentCoin != shownCoin)
+        {
+            tx_coin.text = util.cashByUnit(tmp_currentCoin);
+            shownCoin = tmp_currentCoin;
+            coinShown = true;
+        }
+        var u = util.instance!;
+        tx_coin.color = finalCoin >= 0 && currentCoin >= tmp_currentCoin * 0.99m ? u.color_up : u.color_down;
+    }
+
+    /// <summary>The wallet with the live coin in it; an unchanged value is not encoded and stored again every frame.</summary>
+    void storeLiveCash(decimal value)
+    {
+        if (liveCashStored && value == liveCash) return;
+        cash = value;
+        liveCash = value;
+        liveCashStored = true;
+    }
+
+    decimal liveCash;
+    bool liveCashStored;
+    decimal shownCoin;
+    bool coinShown;
 
     decimal coinValue() => Money.Add(Money.Multiply(startTaxCoin, t_gameCoinPercent), t_gameCoinPlus);
 
@@ -372,12 +414,14 @@ public sealed class game : Component
         gameCoinPercent = t_gameCoinPercent;
         gameCoinPlus = t_gameCoinPlus;
         currentCoin = coinValue();
+        ui_manager.open("game/end_win");
     }
 
     public void lose()
     {
         forfeitRun();
         st_game = en_game.end;
+        ui_manager.open("game/end_lose");
     }
 
     /// <summary>The stake and every gain are lost; a debt stays.</summary>
@@ -394,13 +438,14 @@ public sealed class game : Component
     {
         lastRescue = true;
         st_game = en_game.end;
+        ui_manager.open("game/end_rescue");
     }
 
     public void gameContinueBuff() => StartCoroutine(co_gameContinueBuff());
 
     IEnumerator co_gameContinueBuff()
     {
-        startContinueCoins();
+        leaveWinScreen();
         yield return wait02;
         t_gameCoinPlus = Money.Add(t_gameCoinPlus, Money.Multiply(currentCoin, util.continueBuff));
         yield return wait05;
@@ -412,15 +457,16 @@ public sealed class game : Component
 
     IEnumerator co_continueAfterAds()
     {
-        startContinueCoins();
+        leaveWinScreen();
         yield return wait07;
         st_game = en_game.game;
         graph.instance.bl_move = true;
     }
 
-    /// <summary>The gain coins of a continued run, started on the coin so that they outlive this routine.</summary>
-    static void startContinueCoins()
+    /// <summary>Closes the win screen and starts the gain coins of a continued run on the coin, so that they outlive this routine.</summary>
+    static void leaveWinScreen()
     {
+        ui_manager.close("game/end_win");
         var coin = mainCoin.instance;
         coin.StartCoroutine(coin.co_getCoinEfN(continueCoins));
     }
