@@ -44,8 +44,9 @@ public static class Program
         Prefs.Open(DataDirectory.path);
         Rand.Seed(options.seed ?? Environment.TickCount);
         localStr.commandLineLang = options.lang;
+        SplashScene.Register();
         GameScene.Register();
-        Engine.LoadSceneNow(GameScene.name);
+        Engine.LoadSceneNow(SplashScene.name);
     }
 
     static string Report(FrameStats stats)

@@ -18,12 +18,12 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void A_headless_run_reports_its_frames_and_leaves_the_stores_behind()
     {
-        using var game = new GameProcess("--headless", "--frames", "600", "--seed", "1", "--data-dir", dir.path);
+        using var game = new GameProcess("--headless", "--frames", "900", "--seed", "1", "--data-dir", dir.path);
         Assert.Equal(0, game.WaitForExit());
 
         using var report = JsonDocument.Parse(game.LastLine());
         var root = report.RootElement;
-        Assert.Equal(600, root.GetProperty("frames").GetInt32());
+        Assert.Equal(900, root.GetProperty("frames").GetInt32());
         foreach (var field in new[] { "frame_us_median", "frame_us_p99", "alloc_bytes_per_frame", "gc_gen0" })
             Assert.True(root.TryGetProperty(field, out _), "missing " + field);
 
@@ -31,7 +31,7 @@ public class HeadlessRunTests : IDisposable
         Prefs.Open(dir.path);
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("warning:"));
         CloudPref.readContent();
-        // Ten seconds of game time: the heartbeat wrote gj0 … gj19, each in the snapshot in the wrapped format.
+        // Ten seconds of the game scene (after the splash): the heartbeat wrote gj0 … gj19, each in the snapshot in the wrapped format.
         for (int n = 0; n < 20; n++)
         {
             int i = CloudPref.ar_code.IndexOf("gj" + n);

@@ -3,6 +3,7 @@ using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
+using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Core;
 
@@ -22,6 +23,7 @@ public static class GameScene
         Add<localStr>("localStr");
         Add<skin_manager>("skin_manager");
         Add<SkinTemplateLoader>("skinTemplates");
+        var ui = UiRoot.Build();
         Add<util>("util");
         Add<CloudPref>("CloudPref");
         var g = Add<game>("game");
@@ -30,6 +32,8 @@ public static class GameScene
         TowerTemplates.CreateMap();
         ChartTemplates.CreateChart();
         ChartHud.Build(g);
+        PopQuitScreen.Build(ui);
+        PopMessageScreen.Build(ui); // last, so it draws over every other screen
     }
 
     static T Add<T>(string objectName) where T : Component, new() => new GameObject(objectName).AddComponent<T>();

@@ -5,6 +5,7 @@ public static class Resources
 {
     static readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, VideoClip> videos = new(StringComparer.Ordinal);
 
     public static string assetRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -26,9 +27,14 @@ public static class Resources
 
     public static Template? LoadTemplate(string path) => templates.TryGetValue(path, out var t) ? t : null;
 
+    public static void RegisterVideo(string path, VideoClip clip) => videos[path] = clip;
+
+    public static VideoClip? LoadVideo(string path) => videos.TryGetValue(path, out var v) ? v : null;
+
     public static void Reset()
     {
         texts.Clear();
         templates.Clear();
+        videos.Clear();
     }
 }
