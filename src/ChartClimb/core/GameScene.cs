@@ -3,6 +3,7 @@ using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
+using ChartClimb.Ui;
 using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Core;
@@ -24,6 +25,7 @@ public static class GameScene
         Add<skin_manager>("skin_manager");
         Add<SkinTemplateLoader>("skinTemplates");
         var ui = UiRoot.Build();
+        SoundPlayers.Build(null); // the music player exists before the game, which starts the music
         Add<util>("util");
         Add<CloudPref>("CloudPref");
         var g = Add<game>("game");

@@ -4,9 +4,9 @@ using ChartClimb.Chart;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Platform.Ui;
 using ChartClimb.Tower;
 using ChartClimb.Ui;
-using ChartClimb.Platform.Ui;
 
 namespace ChartClimb.Core;
 
@@ -230,7 +230,10 @@ public sealed class game : Component
         }
         if (tx_coin != null) tx_coin_defaultColor = tx_coin.color;
         foreach (var o in ar_mainHide) o.SetActive(false);
+        music?.playBgm(localize.rmusic ? "moonLancer1" : "bgm06");
     }
+
+    static sound_manager? music => sound_manager.ar_instance[0];
 
     protected internal override void Start()
     {
@@ -257,6 +260,7 @@ public sealed class game : Component
             };
             if (milestone != null) util.firstTimeExperience(milestone);
             countJonbu();
+            if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
             removeAllItem();
             removeAllEf();
         }
@@ -265,6 +269,7 @@ public sealed class game : Component
         foreach (var o in ar_mainHide) o.SetActive(false);
         candle_manager.instance.reset();
         bl_needResetStGame_game = true;
+        if (!localize.rmusic) music?.playBgm("bgm06");
         if (cash < 0) cash = 0;
     }
 
@@ -292,6 +297,7 @@ public sealed class game : Component
         var chart = graph.instance;
         chart.reset();
         chart.startMove();
+        if (!localize.rmusic) music?.playBgm("bgm03");
     }
 
     void readSkinStats()

@@ -26,6 +26,9 @@ public class GameTests : SceneTest
         Assert.True(Prefs.HasKey("oneTimeSetup"));
         Assert.Equal("penny", Game.currentSkinCode);
         Assert.Equal(StartCash, Game.cash);
+        var music = ChartClimb.Ui.sound_manager.ar_instance[0]!.bgm_speaker;
+        Assert.True(music.isPlaying);
+        Assert.Equal("moonLancer1", music.clip!.name); // the alternative music set of this build
 
         CloudObPref.SetBool("item3_0", false);
         Prefs.DeleteKey("skin_pioneer");
