@@ -27,13 +27,13 @@ public abstract class RunTest : SceneTest
         Map.bl_enable = false;
     }
 
-    /// <summary>Plays as a careful player would: a tap whenever the chart stops rising and has energy left.</summary>
+    /// <summary>Plays as a careful player would: a tap whenever the chart starts to fall, while energy or a life is left.</summary>
     protected static void Play(float seconds)
     {
         int frames = (int)MathF.Ceiling(seconds * 60f);
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && Game.st_game == game.en_game.game; i++)
         {
-            if (graph.currentGraphSpeed < 10 && Chart.power > 0) Input.InjectKeyPress(Key.Space);
+            if (graph.currentGraphSpeed < 0 && (Chart.power > 0 || Game.currentSkinLife > 0)) Input.InjectKeyPress(Key.Space);
             Frames(1);
         }
     }

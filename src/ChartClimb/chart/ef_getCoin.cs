@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Chart;
 
@@ -33,6 +34,10 @@ public sealed class ef_getCoin : Component
         rigid.maxAngularVelocity = 15;
         rigid.AddTorque(mainCoin.randomDirection() * 555);
     }
+
+    static readonly string[] arrivalSounds = { "ef_coin0", "ef_coin1", "ef_coin2", "ef_coin3", "ef_coin4" };
+
+    protected internal override void OnDisable() => sound_manager.ar_instance[1]?.playOneShot(arrivalSounds[Rand.I(0, 5)]);
 
     protected internal override void Update()
     {

@@ -4,6 +4,7 @@ using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Chart;
 
@@ -88,6 +89,7 @@ public sealed class graph : Component
     {
         if (bl_move) return;
         bl_move = true;
+        sound_manager.ar_instance[3]?.playOneShot("fx2");
         mainCoin.instance.changeRotate();
     }
 
@@ -105,6 +107,7 @@ public sealed class graph : Component
         {
             if (g.currentSkinLife <= 0) return false;
             g.currentSkinLife -= 1;
+            sound_manager.ar_instance[2]?.playOneShot("fomo");
             m.sendGoodNews();
             if (ef_seedBoost != null) GameObject.Instantiate(ef_seedBoost, null, tr_anchor.position);
             currentGraphSpeed = m.getLvlHR(m.lvl, 1.2f) * 2.5f;
@@ -113,6 +116,7 @@ public sealed class graph : Component
         }
 
         comboPossible -= 1;
+        sound_manager.ar_instance[3]?.playOneShot("fx2");
         mainCoin.instance.changeRotate();
         bl_jonbu = false;
         float pump = item_manager.instance.f_pump + 1;
@@ -167,6 +171,7 @@ public sealed class graph : Component
         gazua();
         bl_gazua = true;
         ef_gazuaAura?.SetActive(true);
+        if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = true;
     }
 
     public void gazuaOff()
@@ -175,5 +180,6 @@ public sealed class graph : Component
         kickPower(70);
         bl_gazua = false;
         ef_gazuaAura?.SetActive(false);
+        if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
     }
 }

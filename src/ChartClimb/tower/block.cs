@@ -2,6 +2,7 @@ using ChartClimb.Chart;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tower;
 
@@ -96,6 +97,7 @@ public abstract class block : Component
 
     void breakBlock()
     {
+        sound_manager.ar_instance[0]?.playOneShot(localize.rmusic ? "b2" : "hit0");
         var m = map.instance;
         float v = graph.currentGraphSpeed;
         float c = m.getLvlHR(lvl, 0.6f) * pushFactor;
@@ -110,11 +112,17 @@ public abstract class block : Component
     }
 
     /// <summary>A hit the block survives: the chart bounces off.</summary>
-    protected virtual void held() => graph.currentGraphSpeed *= bounceFactor();
+    protected virtual void held()
+    {
+        sound_manager.ar_instance[0]?.playOneShot(!localize.rmusic ? "b2" : Rand.I(0, 2) == 1 ? "b1" : "b0");
+        graph.currentGraphSpeed *= bounceFactor();
+    }
 
     public void activeSeed()
     {
+        if (seedType == en_seed.water) sound_manager.ar_instance[2]?.playOneShot("badNews");
         if (seedType != en_seed.boost) return;
+        sound_manager.ar_instance[2]?.playOneShot("fomo");
         var m = map.instance;
         m.sendGoodNews();
         graph.currentGraphSpeed = m.getLvlHR(lvl, 1.2f) * 2.5f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Platform;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tower;
 
@@ -54,7 +55,11 @@ public sealed class blockSpike : block
         return (y > 0 && v < 0) || (y < 0 && v > 0);
     }
 
-    public void sendDmg() => graph.instance.getDmg(damage);
+    public void sendDmg()
+    {
+        sound_manager.ar_instance[3]?.playOneShot("elec");
+        graph.instance.getDmg(damage);
+    }
 
     protected override void held()
     {

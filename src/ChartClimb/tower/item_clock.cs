@@ -1,5 +1,6 @@
 using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tower;
 
@@ -15,6 +16,7 @@ public sealed class item_clock : Component
         var m = map.instance;
         if (lvl == m.lvl + 1) m.ar_obj2.Remove(gameObject);
         else m.ar_obj1.Remove(gameObject);
+        item_pow.collectSound();
         game.instance.gainClock += 1;
         GameObject.Destroy(gameObject);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tower;
 
@@ -16,6 +17,7 @@ public sealed class item_dia : Component
 
     public void hit()
     {
+        item_pow.collectSound();
         game.instance.gainJem += 1;
         GameObject.Destroy(gameObject);
     }

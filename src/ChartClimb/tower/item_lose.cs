@@ -2,6 +2,7 @@ using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tower;
 
@@ -14,6 +15,7 @@ public sealed class item_lose : Component
 
     public void hit()
     {
+        sound_manager.ar_instance[2]?.playOneShot("loseCash");
         var coin = mainCoin.instance;
         coin.StartCoroutine(coin.co_loseCoinEfN(25));
         var m = map.instance;

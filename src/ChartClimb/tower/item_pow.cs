@@ -1,5 +1,6 @@
 using ChartClimb.Chart;
 using ChartClimb.Platform;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tower;
 
@@ -11,6 +12,11 @@ public sealed class item_pow : Component
 
     public static float getItemPow(int n) => map.instance.powItem_pow;
 
+    static readonly string[] collectSounds = { "c0", "c1", "c2" };
+
+    /// <summary>The sound every collectable pickup makes, one of three at random.</summary>
+    public static void collectSound() => sound_manager.ar_instance[0]?.playOneShot(collectSounds[Rand.I(0, 3)]);
+
     public void setLvl(int n)
     {
         lvl = n;
@@ -21,6 +27,7 @@ public sealed class item_pow : Component
     {
         var g = graph.instance;
         g.tutJumpCount = 0;
+        collectSound();
         if (g.power < 0) g.power = 0;
         float p = g.power;
         g.power = p + MathF.Max(pow - p / 3, 0);

@@ -5,6 +5,7 @@ using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tower;
 
@@ -143,13 +144,22 @@ public sealed class wall : Component
         }
         else
         {
+            sound_manager.ar_instance[0]?.playOneShot(localize.rmusic ? holdSounds[Rand.I(0, 3)] : "b2");
             graph.currentGraphSpeed *= g.bl_gazua ? -0.7f : -0.9f;
         }
         firstHit = false;
     }
 
+    static readonly string[] holdSounds = { "b0", "b1", "b2" };
+
     void breakWall()
     {
+        if (!localize.rmusic) sound_manager.ar_instance[0]?.playOneShot("hit0");
+        if (bl_top) sound_manager.ar_instance[3]?.playOneShot("clear1");
+        else if (st_type == en_type.boss) sound_manager.ar_instance[3]?.playOneShot("clear0");
+        else if (st_type == en_type.bonus) sound_manager.ar_instance[3]?.playOneShot("clear2");
+        else sound_manager.ar_instance[0]?.playOneShot("b2");
+
         var m = map.instance;
         float a = 1.5f * m.getLvlHR(lvl, 1.15f);
         float v = graph.currentGraphSpeed;

@@ -211,8 +211,13 @@ public class FloorGeneratorTests : RunTest
     public void Objects_left_a_cell_behind_the_frontier_are_destroyed()
     {
         StartRun();
-        Play(15);
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            graph.currentGraphSpeed = 0; // level flight: the chart only moves right
+            Frames(1);
+        }
         Assert.Equal(game.en_game.game, Game.st_game);
+        Assert.True(Tip.position.X > 590);
         float frontier = Map.lastCellMake - Map.makeGap;
         Assert.All(Map.ar_obj1, o => Assert.True(o.transform.position.X >= frontier - Map.makeGap));
         Assert.True(Engine.liveObjects < 600);
