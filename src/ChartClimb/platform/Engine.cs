@@ -414,6 +414,7 @@ public static class Engine
         Resources.Reset();
         Prefs.OpenInMemory();
         Log.Clear();
+        RenderHooks.Reset();
         Clock.UseSystem();
     }
 }

@@ -10,6 +10,7 @@ public sealed class HeadlessBackend : IBackend
 {
     public const float frameSeconds = 1f / 60f;
     volatile bool interrupted;
+    readonly HeadlessPainter painter = new();
 
     public HeadlessBackend(bool catchInterrupt = false)
     {
@@ -26,7 +27,8 @@ public sealed class HeadlessBackend : IBackend
     public void PollEvents() { }
     public float ReadFrameSeconds() => frameSeconds;
     public bool IsKeyDown(Key key) => false;
-    public void Render() { }
+    /// <summary>The interface still lays itself out, so headless runs exercise the code the window runs.</summary>
+    public void Render() => RenderHooks.ui?.Invoke(painter);
     public void EndFrame() { }
     public void Close() { }
 }

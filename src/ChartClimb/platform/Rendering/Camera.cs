@@ -1,0 +1,40 @@
+namespace ChartClimb.Platform.Rendering;
+
+/// <summary>
+/// A perspective (or orthographic) view from its transform's position, looking along its forward
+/// (+z unrotated), drawing the layers in its culling mask into its part of the canvas. Cameras
+/// draw in ascending <see cref="depth"/>.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string mainCameraTag = "MainCamera";
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+    public Color backgroundColor = Color.FromRgb(0x10131C);
+    public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
+    /// <summary>Normalised viewport on the canvas: x and y from its bottom-left corner, 0..1.</summary>
+    public Rect rect = new(0, 0, 1, 1);
+    public int cullingMask = RenderLayers.world;
+    public float depth;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+    public bool orthographic;
+    /// <summary>Half the view's height in world units, when orthographic.</summary>
+    public float orthographicSize = 5f;
+
+    /// <summary>The first enabled camera tagged "MainCamera".</summary>
+    public static Camera? main
+    {
+        get
+        {
+            RenderScene.PruneCameras();
+            foreach (var c in RenderScene.cameras)
+                if (c.gameObject.CompareTag(mainCameraTag)) return c;
+            return null;
+        }
+    }
+
+    protected internal override void OnEnable() => RenderScene.Add(this);
+    protected internal override void OnDisable() => RenderScene.Remove(this);
+}

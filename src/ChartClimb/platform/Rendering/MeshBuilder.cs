@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace ChartClimb.Platform.Rendering;
+
+/// <summary>Collects vertices and triangles for the procedural meshes.</summary>
+internal sealed class MeshBuilder
+{
+    readonly List<Vector3> vertices = new();
+    readonly List<Vector3> normals = new();
+    readonly List<Color> colors = new();
+    readonly List<ushort> triangles = new();
+
+    public int Vertex(Vector3 position, Vector3 normal, Color color)
+    {
+        if (vertices.Count >= ushort.MaxValue) throw new InvalidOperationException("mesh too large");
+        vertices.Add(position);
+        normals.Add(Vector3.Normalize(normal));
+        colors.Add(color);
+        return vertices.Count - 1;
+    }
+
+    /// <summary>A triangle; it is turned, if needed, so that its face points along outward.</summary>
+    public void Triangle(int a, int b, int c, Vector3 outward)
+    {
+        var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+        if (Vector3.Dot(n, outward) < 0) (b, c) = (c, b);
+        triangles.Add((ushort)a);
+        triangles.Add((ushort)b);
+        triangles.Add((ushort)c);
+    }
+
+    /// <summary>A flat quad a-b-c-d (in order around its edge) with one normal.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
+    {
+        int i0 = Vertex(a, normal, color), i1 = Vertex(b, normal, color);
+        int i2 = Vertex(c, normal, color), i3 = Vertex(d, normal, color);
+        Triangle(i0, i1, i2, normal);
+        Triangle(i0, i2, i3, normal);
+    }
+
+    /// <summary>A flat disc or ring (inner radius 0 for a disc) in the plane y = height, facing up or down.</summary>
+    public void Annulus(float inner, float outer, float height, bool up, int segments, Color color)
+    {
+        var normal = up ? Vector3.UnitY : -Vector3.UnitY;
+        for (int i = 0; i < segments; i++)
+        {
+            var (c0, s0) = Angle(i, segments);
+            var (c1, s1) = Angle(i + 1, segments);
+            var o0 = new Vector3(c0 * outer, height, s0 * outer);
+            var o1 = new Vector3(c1 * outer, height, s1 * outer);
+            if (inner <= 0)
+            {
+                int a = Vertex(new Vector3(0, height, 0), normal, color);
+                Triangle(a, Vertex(o0, normal, color), Vertex(o1, normal, color), normal);
+            }
+            else
+            {
+                Quad(new Vector3(c0 * inner, height, s0 * inner), o0, o1, new Vector3(c1 * inner, height, s1 * inner),
+                    normal, color);
+            }
+        }
+    }
+
+    /// <summary>The side of a cylinder (or cone, when the radii differ) around the y axis, smoothly shaded.</summary>
+    public void Band(float radiusBottom, float yBottom, float radiusTop, float yTop, int segments, Color color)
+    {
+        float slope = (radiusBottom - radiusTop) / (yTop - yBottom);
+        for (int i = 0; i < segments; i++)
+        {
+            var (c0, s0) = Angle(i, segments);
+            var (c1, s1) = Angle(i + 1, segments);
+            var n0 = new Vector3(c0, slope, s0);
+            var n1 = new Vector3(c1, slope, s1);
+            int a = Vertex(new Vector3(c0 * radiusBottom, yBottom, s0 * radiusBottom), n0, color);
+            int b = Vertex(new Vector3(c1 * radiusBottom, yBottom, s1 * radiusBottom), n1, color);
+            int c = Vertex(new Vector3(c1 * radiusTop, yTop, s1 * radiusTop), n1, color);
+            int d = Vertex(new Vector3(c0 * radiusTop, yTop, s0 * radiusTop), n0, color);
+            var outward = n0 + n1;
+            if (radiusBottom > 0) Triangle(a, b, c, outward);
+            if (radiusTop > 0) Triangle(a, c, d, outward);
+        }
+    }
+
+    public static (float cos, float sin) Angle(int i, int segments)
+    {
+        float a = MathF.Tau * i / segments;
+        return (MathF.Cos(a), MathF.Sin(a));
+    }
+
+    public Mesh Build(string name) =>
+        new(name, vertices.ToArray(), normals.ToArray(), colors.ToArray(), triangles.ToArray());
+}

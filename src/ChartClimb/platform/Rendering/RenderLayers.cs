@@ -1,0 +1,14 @@
+namespace ChartClimb.Platform.Rendering;
+
+/// <summary>Render layers (a GameObject's <c>layer</c>) and camera culling masks.</summary>
+public static class RenderLayers
+{
+    public const int Default = 0;
+    /// <summary>3D previews on screens: drawn by the interface through its painter, never by a world camera.</summary>
+    public const int UI = 5;
+
+    public const int everything = ~0;
+    public const int world = ~(1 << UI);
+
+    public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;
+}

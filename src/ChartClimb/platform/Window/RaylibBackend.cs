@@ -1,0 +1,237 @@
+using System.Diagnostics;
+using System.Numerics;
+using ChartClimb.Platform.Rendering;
+using CanvasScaler = ChartClimb.Platform.Ui.CanvasScaler;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace ChartClimb.Platform.Window;
+
+/// <summary>
+/// The desktop window. Each frame the world cameras and then the interface draw into one
+/// 720 × 1280 canvas texture; the screen effects run over it; it is drawn scaled into the middle of
+/// the window with black bars. F11 toggles full screen, F3 the developer panel. Escape is the
+/// game's back key, not a way out. Losing focus or being minimised pauses the game; while
+/// minimised no frames run.
+/// </summary>
+public sealed unsafe class RaylibBackend : IBackend, IDisposable
+{
+    const int DefaultFps = 60;
+    const double SuspendedPollSeconds = 0.05;
+
+    readonly WindowOptions options;
+    readonly Vector2 canvasSize = CanvasScaler.referenceResolution;
+    readonly RenderTexture2D canvas;
+    readonly RaylibFontAtlas atlas;
+    readonly RaylibTextures gpu = new();
+    readonly RaylibSceneRenderer scene;
+    readonly RaylibPainter painter;
+    readonly RaylibEffectChain effects;
+    readonly DevOverlay overlay;
+    readonly bool[] pressedThisFrame = new bool[(int)Key.Count];
+    readonly Stopwatch clock = Stopwatch.StartNew();
+
+    bool closeRequested, screenshotTaken, paused, closed, firstFrame = true;
+    int framesRendered, appliedFps;
+
+    /// <summary>Real frame durations as the window paced them.</summary>
+    public readonly FrameTimes frameTimes = new();
+
+    /// <summary>Milliseconds from the constructor's start to a window ready to draw (font atlas included).</summary>
+    public readonly double startupMilliseconds;
+    public double fontAtlasMilliseconds => atlas.buildMilliseconds;
+
+    public RaylibBackend(WindowOptions options)
+    {
+        this.options = options;
+        RaylibLog.Install();
+        // Always run: raylib would otherwise block inside EndDrawing while minimised, and the
+        // game would never hear of it. The suspension is ours instead (PollEvents).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(options.width, options.height, options.title);
+        // Escape is the game's back key.
+        SetExitKey(KeyboardKey.Null);
+        ApplyFrameRate();
+
+        canvas = LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
+        SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        atlas = RaylibFontAtlas.Build(GameFont.Load(Resources.assetRoot));
+        atlas.Upload();
+        scene = new RaylibSceneRenderer(atlas, gpu, canvasSize);
+        painter = new RaylibPainter(atlas, gpu, scene);
+        effects = new RaylibEffectChain(canvasSize);
+        overlay = new DevOverlay(painter) { visible = options.showOverlay };
+        startupMilliseconds = clock.Elapsed.TotalMilliseconds;
+        Log.Info(FormattableString.Invariant(
+            $"window {options.width}x{options.height}, font atlas {atlas.glyphCount} glyphs {atlas.width}x{atlas.height} in {atlas.buildMilliseconds:0} ms, ready in {startupMilliseconds:0} ms"));
+    }
+
+    public bool isHeadless => false;
+    public bool quitRequested => closeRequested || screenshotTaken;
+    public Vector2 screenSize => new(GetScreenWidth(), GetScreenHeight());
+    public Vector2 pointerPosition => GetMousePosition();
+    public bool IsPointerDown => IsMouseButtonDown(MouseButton.Left) || GetTouchPointCount() > 0;
+
+    public void PollEvents()
+    {
+        // raylib read the OS events at the end of the last frame (EndDrawing).
+        if (WindowShouldClose()) closeRequested = true;
+
+        // A tap shorter than a frame is down and up again before anyone looks; the key queue keeps it.
+        Array.Clear(pressedThisFrame);
+        int k;
+        while ((k = GetKeyPressed()) != 0)
+        {
+            var key = FromRaylib((KeyboardKey)k);
+            if (key != Key.Count) pressedThisFrame[(int)key] = true;
+        }
+        if (pressedThisFrame[(int)Key.F11]) ToggleBorderlessWindowed();
+        if (pressedThisFrame[(int)Key.F3]) overlay.visible = !overlay.visible;
+
+        UpdatePause();
+        if (IsWindowMinimized())
+        {
+            // Minimised, the game is suspended as a phone app in the background: no frames until it is back.
+            while (IsWindowMinimized() && !WindowShouldClose())
+            {
+                WaitTime(SuspendedPollSeconds);
+                PollInputEvents();
+            }
+            if (WindowShouldClose()) closeRequested = true;
+            UpdatePause();
+        }
+        ApplyFrameRate();
+    }
+
+    void UpdatePause()
+    {
+        bool nowPaused = IsWindowMinimized() || !IsWindowFocused();
+        if (nowPaused == paused) return;
+        paused = nowPaused;
+        Engine.NotifyPause(paused);
+    }
+
+    void ApplyFrameRate()
+    {
+        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFps;
+        if (fps == appliedFps) return;
+        appliedFps = fps;
+        SetTargetFPS(fps);
+    }
+
+    public float ReadFrameSeconds()
+    {
+        // The first frame has no previous one: call it one step long.
+        float seconds = firstFrame ? 1f / DefaultFps : GetFrameTime();
+        firstFrame = false;
+        frameTimes.Add(seconds);
+        return seconds;
+    }
+
+    public bool IsKeyDown(Key key)
+    {
+        if ((uint)key >= (uint)Key.Count) return false;
+        return pressedThisFrame[(int)key] || Raylib.IsKeyDown(ToRaylib(key));
+    }
+
+    public void Render()
+    {
+        BeginTextureMode(canvas);
+        ClearBackground(Raylib_cs.Color.Black);
+        scene.DrawWorld();
+        painter.Begin();
+        RenderHooks.ui?.Invoke(painter);
+        painter.End();
+        EndTextureMode();
+
+        var final = effects.Apply(canvas);
+        framesRendered++;
+        bool shoot = options.screenshotPath != null && !screenshotTaken && framesRendered >= options.screenshotFrame;
+        if (shoot && !options.screenshotOfWindow) SaveCanvas(final, options.screenshotPath!);
+
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        var box = CanvasScaler.CanvasOnScreen(screenSize);
+        // Render textures are stored bottom-up: a negative source height turns them upright.
+        DrawTexturePro(final.Texture, new Rectangle(0, 0, canvasSize.X, -canvasSize.Y),
+            new Rectangle(box.x, box.y, box.width, box.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        overlay.Draw(frameTimes, clock.Elapsed.TotalSeconds);
+        if (shoot && options.screenshotOfWindow) SaveWindow(options.screenshotPath!);
+        screenshotTaken |= shoot;
+    }
+
+    /// <summary>Writes a texture of the canvas's size to a PNG file.</summary>
+    static void SaveCanvas(RenderTexture2D target, string path)
+    {
+        var image = LoadImageFromTexture(target.Texture);
+        ImageFlipVertical(ref image);
+        Export(image, path);
+    }
+
+    /// <summary>Writes the window's back buffer as drawn so far this frame.</summary>
+    static void SaveWindow(string path)
+    {
+        // raylib batches draws: flush them, or the read-back misses this frame's last ones.
+        Rlgl.DrawRenderBatchActive();
+        Export(LoadImageFromScreen(), path);
+    }
+
+    static void Export(Image image, string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        if (ExportImage(image, path)) Log.Info("screenshot written to " + path);
+        else Log.Error("screenshot could not be written to " + path);
+        UnloadImage(image);
+    }
+
+    public void EndFrame() => EndDrawing();
+
+    public void Close()
+    {
+        if (closed) return;
+        closed = true;
+        effects.Dispose();
+        scene.Dispose();
+        gpu.Dispose();
+        atlas.Dispose();
+        UnloadRenderTexture(canvas);
+        CloseWindow();
+    }
+
+    public void Dispose() => Close();
+
+    static KeyboardKey ToRaylib(Key key) => key switch
+    {
+        Key.Space => KeyboardKey.Space,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.Enter => KeyboardKey.Enter,
+        Key.Escape => KeyboardKey.Escape,
+        Key.Backspace => KeyboardKey.Backspace,
+        Key.F3 => KeyboardKey.F3,
+        Key.F11 => KeyboardKey.F11,
+        Key.LeftControl => KeyboardKey.LeftControl,
+        _ => KeyboardKey.Null,
+    };
+
+    static Key FromRaylib(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Enter => Key.Enter,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.F3 => Key.F3,
+        KeyboardKey.F11 => Key.F11,
+        KeyboardKey.LeftControl => Key.LeftControl,
+        _ => Key.Count,
+    };
+}

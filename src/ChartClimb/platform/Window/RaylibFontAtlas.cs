@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Numerics;
+using ChartClimb.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace ChartClimb.Platform.Window;
+
+/// <summary>
+/// The game font as one raylib texture atlas. Glyph i of the atlas is glyph i of the
+/// <see cref="GameFont"/>, so drawing uses the font's own layout and never searches by codepoint.
+/// Building the atlas image needs no window; only <see cref="Upload"/> does.
+/// </summary>
+public sealed unsafe class RaylibFontAtlas : IDisposable
+{
+    public const int padding = 4;
+
+    public readonly GameFont font;
+    Font atlas;
+    Image image;
+    bool uploaded, fromDefault;
+
+    /// <summary>Milliseconds spent rasterising and packing.</summary>
+    public readonly double buildMilliseconds;
+
+    public int glyphCount => atlas.GlyphCount;
+    public readonly int width, height;
+    public Font raylibFont => atlas;
+    /// <summary>No face could be read: raylib's built-in font stands in.</summary>
+    public bool usesDefaultFont => fromDefault;
+
+    RaylibFontAtlas(GameFont font)
+    {
+        this.font = font;
+        var clock = Stopwatch.StartNew();
+        if (font.isEmpty) { fromDefault = true; return; }
+        int total = font.glyphCount;
+        var glyphs = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * total));
+        for (int face = 0; face < GameFont.faceFiles.Length; face++)
+        {
+            var f = font.Face(face);
+            if (f == null) continue;
+            var slots = new List<int>();
+            for (int i = 0; i < total; i++)
+                if (font.FaceAt(i) == face) slots.Add(i);
+            if (slots.Count == 0) continue;
+            var cps = new int[slots.Count];
+            for (int j = 0; j < cps.Length; j++) cps[j] = font.CodepointAt(slots[j]);
+            fixed (byte* data = f.bytes)
+            fixed (int* cp = cps)
+            {
+                GlyphInfo* loaded = LoadFontData(data, f.bytes.Length, GameFont.baseSize, cp, cps.Length, FontType.Default);
+                for (int j = 0; j < cps.Length; j++) glyphs[slots[j]] = loaded[j];
+                MemFree(loaded); // the glyph images now belong to the merged array
+            }
+        }
+        Rectangle* recs = null;
+        image = GenImageFontAtlas(glyphs, &recs, total, GameFont.baseSize, padding, 1);
+        width = image.Width;
+        height = image.Height;
+        atlas = new Font
+        {
+            BaseSize = GameFont.baseSize,
+            GlyphCount = total,
+            GlyphPadding = padding,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        buildMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Rasterises and packs every glyph of the font (CPU only).</summary>
+    public static RaylibFontAtlas Build(GameFont font) => new(font);
+
+    /// <summary>The codepoint of atlas glyph i, as raylib holds it.</summary>
+    public int CodepointOf(int i) => atlas.Glyphs[i].Value;
+    public int AdvanceOf(int i) => atlas.Glyphs[i].AdvanceX;
+    public Rectangle RectOf(int i) => atlas.Recs[i];
+
+    /// <summary>Puts the atlas on the GPU (needs the window).</summary>
+    public void Upload()
+    {
+        if (uploaded) return;
+        uploaded = true;
+        if (fromDefault)
+        {
+            atlas = GetFontDefault();
+            return;
+        }
+        atlas.Texture = LoadTextureFromImage(image);
+        SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
+        UnloadImage(image);
+        image = default;
+    }
+
+    /// <summary>Where glyph g goes for a pen at pen (top-left of the line) and a line height of size: target and source rectangles.</summary>
+    public void Place(int g, Vector2 pen, float size, out Rectangle dst, out Rectangle src)
+    {
+        float scale = size / atlas.BaseSize;
+        var r = atlas.Recs[g];
+        var info = atlas.Glyphs[g];
+        float pad = atlas.GlyphPadding;
+        dst = new Rectangle(pen.X + (info.OffsetX - pad) * scale, pen.Y + (info.OffsetY - pad) * scale,
+            (r.Width + 2 * pad) * scale, (r.Height + 2 * pad) * scale);
+        src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+    }
+
+    public void Dispose()
+    {
+        if (fromDefault) return;
+        if (uploaded) UnloadFont(atlas);
+        else
+        {
+            UnloadImage(image);
+            UnloadFontData(atlas.Glyphs, atlas.GlyphCount);
+            MemFree(atlas.Recs);
+        }
+        atlas = default;
+    }
+}

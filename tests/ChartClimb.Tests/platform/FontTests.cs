@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
+using ChartClimb.Platform.Window;
+using Xunit.Abstractions;
+
+namespace ChartClimb.Tests.Platform;
+
+public class FontTests
+{
+    readonly ITestOutputHelper output;
+    static readonly string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public FontTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Engine.ResetForTests();
+    }
+
+    [Fact]
+    public void The_atlas_has_a_drawn_glyph_for_every_character_of_every_table()
+    {
+        var clock = Stopwatch.StartNew();
+        var font = GameFont.Load(assets);
+        double loadMs = clock.Elapsed.TotalMilliseconds;
+        using var atlas = RaylibFontAtlas.Build(font);
+        output.WriteLine($"font tables {loadMs:F0} ms, atlas {atlas.buildMilliseconds:F0} ms: {atlas.glyphCount} glyphs, {atlas.width}x{atlas.height}");
+
+        Assert.Empty(font.missing);
+        var inAtlas = new Dictionary<int, int>();
+        for (int i = 0; i < atlas.glyphCount; i++) inAtlas[atlas.CodepointOf(i)] = i;
+
+        var lacking = new SortedSet<string>();
+        foreach (var table in Directory.EnumerateFiles(Path.Combine(assets, "tables"), "*.csv"))
+        {
+            int line = 0;
+            foreach (var row in File.ReadLines(table))
+            {
+                line++;
+                foreach (var rune in row.EnumerateRunes())
+                {
+                    if (rune.Value < 32) continue;
+                    // A glyph that is there but empty would draw as nothing: only the space may be blank.
+                    bool drawn = inAtlas.TryGetValue(rune.Value, out int g) && (rune.Value == ' ' || atlas.RectOf(g).Width > 0);
+                    if (!drawn) lacking.Add($"{Path.GetFileName(table)}:{line} U+{rune.Value:X4} '{rune}'");
+                }
+            }
+        }
+        Assert.Empty(lacking);
+        foreach (char c in GameFont.codeSymbols + "$,.%-+X0123456789")
+            Assert.True(inAtlas.ContainsKey(c), $"code symbol '{c}' missing");
+    }
+
+    [Fact]
+    public void Measured_advances_are_the_ones_the_atlas_draws_with()
+    {
+        var font = GameFont.Load(assets);
+        using var atlas = RaylibFontAtlas.Build(font);
+        for (int i = 0; i < font.glyphCount; i++)
+        {
+            Assert.Equal(font.CodepointAt(i), atlas.CodepointOf(i));
+            Assert.True(font.AdvanceAt(i) == atlas.AdvanceOf(i),
+                $"U+{font.CodepointAt(i):X4}: measured {font.AdvanceAt(i)}, drawn {atlas.AdvanceOf(i)}");
+        }
+    }
+
+    [Fact]
+    public void Text_measures_by_its_widest_line_and_a_lacking_glyph_as_the_question_mark()
+    {
+        var font = GameFont.Load(assets);
+        float size = 40, scale = size / GameFont.baseSize;
+        float W(string s) => font.Measure(s, size).X;
+        Assert.Equal(Vector2.Zero, font.Measure("", size));
+        Assert.Equal(new Vector2(W("wider"), 2 * size), font.Measure("ab\nwider", size));
+        Assert.Equal(font.AdvanceAt(font.Index('a')) * scale + font.AdvanceAt(font.Index('가')) * scale, W("a가"), 3);
+        Assert.Equal(W("?"), W("\U0001F600")); // an emoji no face has
+        Assert.Equal(font.Measure("테스트 テスト", size), new HeadlessPainter().MeasureText("테스트 テスト", size));
+    }
+
+    [Fact]
+    public void Missing_font_files_fall_back_to_the_built_in_font_with_a_clear_line()
+    {
+        string empty = Directory.CreateTempSubdirectory("chartclimb-nofonts").FullName;
+        try
+        {
+            var font = GameFont.Load(empty);
+            Assert.True(font.isEmpty);
+            Assert.True(Log.Contains("no font face could be read"), string.Join("\n", Log.Lines));
+            using var atlas = RaylibFontAtlas.Build(font);
+            Assert.True(atlas.usesDefaultFont);
+        }
+        finally
+        {
+            Directory.Delete(empty, true);
+        }
+    }
+}
