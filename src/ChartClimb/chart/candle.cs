@@ -1,25 +1,28 @@
 using System.Numerics;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
 
 namespace ChartClimb.Chart;
 
 /// <summary>One bar of the chart's path: from where the anchor was when it began to where it is now.</summary>
 public sealed class candle : Component
 {
+    public SpriteRenderer sr = null!;
+    /// <summary>The look of a rising bar and of a falling one.</summary>
+    public Sprite? img_a, img_b;
     public float marginY = 1.3f;
     /// <summary>Depth of the bar, behind the price line.</summary>
     public float z;
 
     int _dir = 1;
     float _y, _h;
-    float startHeight;
+    Vector2 startSize;
 
-    /// <summary>The bar's drawn height in its own units; it only grows while the candle lives.</summary>
-    public float drawnHeight;
-    /// <summary>Set when the colour flips, so the look can follow.</summary>
-    public bool rising = true;
-
-    protected internal override void Awake() => startHeight = drawnHeight;
+    protected internal override void Awake()
+    {
+        startSize = sr.size;
+        sr.sprite = img_a;
+    }
 
     /// <summary>+1 rising, −1 falling.</summary>
     public int dir
@@ -27,7 +30,7 @@ public sealed class candle : Component
         get => _dir;
         set
         {
-            if (value != _dir) rising = value >= 0;
+            if (value != _dir) sr.sprite = value < 0 ? img_b : img_a;
             _dir = value;
         }
     }
@@ -55,8 +58,8 @@ public sealed class candle : Component
         {
             _h = value;
             dir = value >= 0 ? 1 : -1;
-            float needed = marginY + MathF.Abs(value) / transform.localScale.Y;
-            if (drawnHeight < needed) drawnHeight = needed;
+            float needed = marginY + MathF.Abs(value) / sr.transform.localScale.Y;
+            if (sr.size.Y < needed) sr.size = new Vector2(sr.size.X, needed);
             y = _y;
         }
     }
@@ -65,7 +68,7 @@ public sealed class candle : Component
     public void renew()
     {
         _h = 0;
-        drawnHeight = startHeight;
+        sr.size = startSize;
         dir = 1;
     }
 }

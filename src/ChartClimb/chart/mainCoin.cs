@@ -3,6 +3,7 @@ using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
 
 namespace ChartClimb.Chart;
@@ -24,6 +25,8 @@ public sealed class mainCoin : Component, ITriggerEnter
     public Template? pre_ef_getCoin;
     public Template? pre_ef_loseCoin;
     public GameObject? skin;
+    /// <summary>Glows tinted with the skin's glow colour.</summary>
+    public SpriteRenderer? glow, glow2;
     public int skin_rot_value;
 
     public const float startSpinCap = 15;
@@ -55,7 +58,11 @@ public sealed class mainCoin : Component, ITriggerEnter
         if (template == null) return;
         skin = GameObject.Instantiate(template, rigid_skin.transform);
         skin.transform.localPosition = Vector3.Zero;
-        skin_rot_value = skin.GetComponent<skinInfo>()?.rotType ?? 0;
+        var info = skin.GetComponent<skinInfo>();
+        skin_rot_value = info?.rotType ?? 0;
+        var glowColor = info?.glowColor ?? Color.white;
+        if (glow != null) glow.color = glowColor.WithAlpha(glow.color.a);
+        if (glow2 != null) glow2.color = glowColor.WithAlpha(glow2.color.a);
         rigid_skin.angularVelocity = Vector3.Zero;
         rigid_skin.transform.localEulerAngles = Vector3.Zero;
     }

@@ -31,8 +31,8 @@ public static class GameScene
         var g = Add<game>("game");
         Add<setup>("setup");
         Add<item_manager>("item_manager");
-        TowerTemplates.CreateMap();
-        ChartTemplates.CreateChart();
+        var m = TowerTemplates.CreateMap();
+        ChartTemplates.CreateChart(g, m);
         ChartHud.Build(g);
         PopQuitScreen.Build(ui);
         PopMessageScreen.Build(ui); // last, so it draws over every other screen

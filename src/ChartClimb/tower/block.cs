@@ -1,6 +1,7 @@
 using ChartClimb.Chart;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
 using ChartClimb.Ui;
 
@@ -50,8 +51,14 @@ public abstract class block : Component
     public en_seed seedType;
     public bool firstHit = true;
 
+    /// <summary>Shows the hit points by its colour.</summary>
+    public MeshRenderer? rend;
     /// <summary>The visible body, scaled per kind.</summary>
     public Transform? tr_skin;
+    public SpriteRenderer? sr_glow;
+    public SpriteRenderer? sr_seed;
+    /// <summary>The boost icon, then the water icon.</summary>
+    public Sprite?[] ar_spr_seed = new Sprite?[2];
 
     /// <summary>How hard a break pushes the chart up, in steps of the floor-height ladder.</summary>
     protected abstract float pushFactor { get; }
@@ -70,12 +77,33 @@ public abstract class block : Component
 
     public void setLvl(int n) => lvl = n;
 
-    public void setSeed(en_seed seed) => seedType = seed;
+    public void setSeed(en_seed seed)
+    {
+        seedType = seed;
+        if (sr_seed == null) return;
+        sr_seed.gameObject.SetActive(seed != en_seed.none);
+        if (seed != en_seed.none) sr_seed.sprite = ar_spr_seed[seed == en_seed.boost ? 0 : 1];
+    }
 
-    public virtual void checkColor()
+    public void checkColor()
     {
         var colors = util.instance!.ar_blockColor;
         t_skinN = Math.Clamp(_hp - 1, 0, colors.Count - 1);
+        var c = colors[t_skinN];
+        if (rend != null) rend.color = c;
+        if (sr_glow != null) sr_glow.color = c.WithAlpha(sr_glow.color.a);
+        checkColor2();
+    }
+
+    /// <summary>Rows of segments colour every segment alike.</summary>
+    protected virtual void checkColor2() { }
+
+    /// <summary>Widens the glow to the body: base width × factor + extra.</summary>
+    protected void fitGlow(float factorX, float factorY, float extra)
+    {
+        if (sr_glow == null) return;
+        var s = sr_glow.size;
+        sr_glow.size = new System.Numerics.Vector2(s.X * factorX + extra, factorY > 0 ? s.Y * factorY + extra : s.Y);
     }
 
     /// <summary>True when the chart moves toward the block; without checkDir, whenever it moves.</summary>

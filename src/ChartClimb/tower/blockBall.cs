@@ -25,6 +25,7 @@ public sealed class blockBall : block
             tr_skin.localScale = new Vector3(s.X * f, s.Y * f, 12);
             sy = tr_skin.localScale.Y;
         }
+        fitGlow(f, f, 7.5f);
         var circle = GetComponent<CircleCollider2D>();
         if (circle != null) circle.radius *= f;
     }

@@ -26,6 +26,7 @@ public sealed class blockBox : block
             float sy = fixedScaleY ? 1 : Rand.U(1, 3);
             tr_skin.localScale = new Vector3(s.X * scaleX, s.Y * sy, s.Z * Rand.U(0.5f, 2));
         }
+        fitGlow(scaleX, 0, 7.5f);
         var box = GetComponent<BoxCollider2D>();
         if (box != null) box.size = new Vector2(box.size.X * scaleX - margin, box.size.Y);
         if (startHp > 0) maxHp = startHp;

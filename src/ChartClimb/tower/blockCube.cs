@@ -5,15 +5,8 @@ using ChartClimb.Platform;
 namespace ChartClimb.Tower;
 
 /// <summary>A row of one to three cubes that report as one block.</summary>
-public sealed class blockCube : block
+public sealed class blockCube : blockRow
 {
-    /// <summary>The first segment, part of the template.</summary>
-    public GameObject? cube;
-    /// <summary>What the further segments are copied from.</summary>
-    public Template? pre_segment;
-    public float margin = 5;
-    public int segments = 1;
-
     public const float segmentGap = 10;
 
     protected override float pushFactor => 1.5f;
@@ -23,25 +16,20 @@ public sealed class blockCube : block
     protected override void shape()
     {
         segments = Rand.I(0, 5) != 0 ? Rand.I(1, 3) : 3;
+        fitGlow(segments, 0, 4);
         if (cube == null) return;
+        addRenderer(cube);
         if (segments == 2)
         {
             cube.transform.localPosition = new Vector3(-segmentGap, 0, 0);
-            addSegment(segmentGap);
+            addSegment(new Vector3(segmentGap, 0, 0));
         }
         else if (segments == 3)
         {
-            addSegment(-2 * segmentGap);
-            addSegment(2 * segmentGap);
+            addSegment(new Vector3(-2 * segmentGap, 0, 0));
+            addSegment(new Vector3(2 * segmentGap, 0, 0));
         }
         if (segments > 1) StartCoroutine(rebuildCollider());
-    }
-
-    void addSegment(float x)
-    {
-        if (pre_segment == null) return;
-        var copy = GameObject.Instantiate(pre_segment, transform);
-        copy.transform.localPosition = new Vector3(x, 0, 0);
     }
 
     IEnumerator rebuildCollider()

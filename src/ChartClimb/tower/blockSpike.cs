@@ -6,15 +6,8 @@ using ChartClimb.Ui;
 namespace ChartClimb.Tower;
 
 /// <summary>A row of one to four spikes; a spike pointing at the oncoming chart drains its energy.</summary>
-public sealed class blockSpike : block
+public sealed class blockSpike : blockRow
 {
-    /// <summary>The first spike, part of the template.</summary>
-    public GameObject? cube;
-    /// <summary>What the further spikes are copied from.</summary>
-    public Template? pre_segment;
-    public float margin = 5;
-    public int segments = 1;
-
     public const float segmentGap = 14;
     public const float damage = 0.3f;
 
@@ -25,19 +18,17 @@ public sealed class blockSpike : block
     protected override void shape()
     {
         int n = segments = Rand.I(0, 20) != 0 ? Rand.I(1, 4) : 4;
+        fitGlow(n, 0, 5);
+        if (cube != null) addRenderer(cube);
         if (n > 1)
         {
             var box = GetComponent<BoxCollider2D>();
             if (box != null) box.size = new Vector2(box.size.X * n, box.size.Y);
             if (cube != null)
             {
+                // Segments 14 apart, centred on the block.
                 var first = cube.transform.localPosition;
-                for (int l = 1; l < n; l++)
-                {
-                    if (pre_segment == null) break;
-                    var copy = GameObject.Instantiate(pre_segment, transform);
-                    copy.transform.localPosition = first + new Vector3(l * segmentGap - n * segmentGap / 2 + segmentGap / 2, 0, 0);
-                }
+                for (int l = 1; l < n; l++) addSegment(first + new Vector3(l * segmentGap - n * segmentGap / 2 + segmentGap / 2, 0, 0));
                 cube.transform.localPosition = first + new Vector3(-n * segmentGap / 2 + segmentGap / 2, 0, 0);
             }
         }
@@ -45,6 +36,12 @@ public sealed class blockSpike : block
         {
             var s = transform.localScale;
             transform.localScale = new Vector3(s.X, -s.Y, s.Z);
+            // The seed icon stays upright.
+            if (sr_seed != null)
+            {
+                var seed = sr_seed.transform.localScale;
+                sr_seed.transform.localScale = new Vector3(seed.X, -seed.Y, seed.Z);
+            }
         }
     }
 

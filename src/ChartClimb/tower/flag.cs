@@ -3,6 +3,7 @@ using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
 
 namespace ChartClimb.Tower;
 
@@ -12,6 +13,7 @@ public sealed class flag : Component
     public bool ads;
     /// <summary>Keep x at the chart's tip, so the flag is a line the chart cannot pass beside.</summary>
     public bool follow = true;
+    public SpriteRenderer? sr_skin, sr_glow;
     public Color[] ar_twinkleColor = { Color.white };
     public int lvl;
 
@@ -25,13 +27,13 @@ public sealed class flag : Component
         int i = 0;
         while (true)
         {
-            skinColor = ar_twinkleColor[i];
+            var c = ar_twinkleColor[i];
+            if (sr_skin != null) sr_skin.color = c;
+            if (sr_glow != null) sr_glow.color = c.WithAlpha(glowAlpha);
             i = (i + 1) % ar_twinkleColor.Length;
             yield return blinkWait;
         }
     }
-
-    public Color skinColor = Color.white;
 
     protected internal override void Update()
     {

@@ -3,6 +3,7 @@ using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
 
 namespace ChartClimb.Tower;
 
@@ -64,7 +65,8 @@ public sealed class map : Component
     public Template? pre_pow, pre_clock, pre_lose, pre_dia, pre_wall;
     public Template? pre_blockBox, pre_blockBall, pre_blockCube, pre_blockSpike, pre_flag_f;
     public Color[] ar_lvlColor = { Color.black };
-    public GameObject? bgCover;
+    /// <summary>Shows the next colour band above its first floor before the background fades to it.</summary>
+    public SpriteRenderer? bgCover;
     public GameObject? deadLine;
 
     static readonly List<GameObject> tagged = new();
@@ -74,7 +76,7 @@ public sealed class map : Component
         instance = this;
         floorDiaChance = value_manager.getFloat("floorDiaChance");
         deadLine?.SetActive(false);
-        bgCover?.SetActive(false);
+        bgCover?.gameObject.SetActive(false);
     }
 
     static Transform tip => graph.instance.tr_anchor;
@@ -144,6 +146,7 @@ public sealed class map : Component
         makeWall(lvl);
         makeWall(lvl + 1);
         gameOverY = getLvlY(lvl) - gameOverDist;
+        cam_bgColor.instance?.setBgColor(getBgColor(lvl), -1);
         deadLine?.SetActive(true);
     }
 
@@ -406,9 +409,11 @@ public sealed class map : Component
 
         if (lvl % bgColorChageGap == bgColorChageGap - 2 && bgCover != null)
         {
-            bgCover.SetActive(true);
+            bgCover.gameObject.SetActive(true);
+            bgCover.color = getBgColor(lvl + 3);
             bgCover.transform.position = new Vector3(0, getLvlY(lvl + 3) + 100, 0);
         }
+        if (lvl != startLvl && lvl % bgColorChageGap == 1) cam_bgColor.instance?.changeToCoverColor(0.6f);
         OnLvlUp?.Invoke(lvl);
     }
 

@@ -4,6 +4,7 @@ using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
 using ChartClimb.Ui;
 
@@ -53,6 +54,13 @@ public sealed class wall : Component
     public bool bl_top;
     public int t_skinN;
 
+    /// <summary>The frame of boss and bonus walls.</summary>
+    public GameObject? box_boss;
+    /// <summary>Shows the hit points by its colour.</summary>
+    public MeshRenderer? rend;
+    public TextMesh? tm_title, tm_hp;
+    public SpriteRenderer? sr_glow;
+
     static readonly WaitForSeconds blinkWait = new(0.05f);
 
     protected internal override void Awake()
@@ -67,14 +75,27 @@ public sealed class wall : Component
         transform.position = new Vector3(graph.instance.tr_anchor.position.X, p.Y, p.Z);
     }
 
-    public void setBoss() => st_type = en_type.boss;
-    public void setBonus() => st_type = en_type.bonus;
+    public void setBoss()
+    {
+        st_type = en_type.boss;
+        box_boss?.SetActive(true);
+    }
+
+    public void setBonus()
+    {
+        st_type = en_type.bonus;
+        box_boss?.SetActive(true);
+    }
+
     public void setTop() => bl_top = true;
 
     public void checkColor()
     {
         var colors = util.instance!.ar_blockColor;
         t_skinN = Math.Clamp(_hp - 1, 0, colors.Count - 1);
+        var c = colors[t_skinN];
+        if (rend != null) rend.color = c;
+        if (sr_glow != null) sr_glow.color = c.WithAlpha(sr_glow.color.a);
     }
 
     public void setup(int n)
@@ -83,7 +104,7 @@ public sealed class wall : Component
         var cash = util.instance!.ar_wallClearCash;
         gainCash = cash[Math.Min(n / 10, cash.Count - 1)];
         if (game.instance.bl_lv1Debuff) gainCash = Money.Multiply(gainCash, util.lv1noCashDebuff);
-        tx_hpText = util.cashByUnit(gainCash);
+        string reward = util.cashByUnit(gainCash);
 
         string f = localStr.getStr("f");
         string title;
@@ -96,7 +117,7 @@ public sealed class wall : Component
                 title = "[ " + localStr.getStr("boss") + " ] " + n + " " + f;
                 twinkle();
                 gainCash = 0;
-                tx_hpText = "";
+                reward = "";
                 break;
             case en_type.bonus:
                 title = "[ " + localStr.getStr("map_bonus") + " ] ";
@@ -111,11 +132,9 @@ public sealed class wall : Component
             title = "[ " + localStr.getStr("map_best") + "! ] " + title;
             twinkle();
         }
-        tx_titleText = title;
+        if (tm_title != null) tm_title.text = title;
+        if (tm_hp != null) tm_hp.text = reward;
     }
-
-    public string tx_titleText = "";
-    public string tx_hpText = "";
 
     public void twinkle() => StartCoroutine(blink());
 
@@ -125,13 +144,11 @@ public sealed class wall : Component
         int i = 0;
         while (true)
         {
-            titleColor = colors[i];
+            if (tm_title != null) tm_title.color = colors[i];
             i = (i + 1) % colors.Length;
             yield return blinkWait;
         }
     }
-
-    public Color titleColor = Color.white;
 
     /// <summary>One contact with the chart's tip.</summary>
     public void hit()

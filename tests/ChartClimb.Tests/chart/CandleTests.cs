@@ -28,14 +28,15 @@ public class CandleTests : RunTest
         Assert.Equal(10, c.h, 3);
         Assert.Equal(1, c.dir);
         Assert.Equal(start + 5, c.transform.position.Y, 3);
-        float tall = c.drawnHeight;
+        float tall = c.sr.size.Y;
+        Assert.Same(c.img_a, c.sr.sprite);
 
         TipAt(Tip.position.X, start - 4);
         Frames(1);
         Assert.Equal(-1, c.dir);
-        Assert.False(c.rising);
+        Assert.Same(c.img_b, c.sr.sprite);
         Assert.Equal(start - 2, c.transform.position.Y, 3);
-        Assert.Equal(tall, c.drawnHeight);
+        Assert.Equal(tall, c.sr.size.Y);
     }
 
     [Fact]

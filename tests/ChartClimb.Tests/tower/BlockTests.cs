@@ -172,12 +172,12 @@ public class BlockTests : RunTest
         {
             var cube = At<blockCube>(TowerTemplates.pre_blockCube, 20);
             var spike = At<blockSpike>(TowerTemplates.pre_blockSpike, 20);
-            cubes.Add(cube.transform.childCount);
-            spikes.Add(spike.transform.childCount);
-            Assert.Equal(cube.segments, cube.transform.childCount);
-            float sum = 0;
-            for (int c = 0; c < spike.transform.childCount; c++) sum += spike.transform.GetChild(c).localPosition.X;
-            Assert.Equal(0, sum, 3);
+            cubes.Add(cube.ar_rend.Count);
+            spikes.Add(spike.ar_rend.Count);
+            Assert.Equal(cube.segments, cube.ar_rend.Count);
+            Assert.Equal(spike.segments, spike.ar_rend.Count);
+            Assert.Equal(0, spike.ar_rend.Sum(r => r.transform.localPosition.X), 3);
+            Assert.Equal(0, cube.ar_rend.Sum(r => r.transform.localPosition.X), 3);
             GameObject.Destroy(cube.gameObject);
             GameObject.Destroy(spike.gameObject);
         }

@@ -107,9 +107,9 @@ public class WallTests : RunTest
         Game.bestFloor = 20;
         Map.makeWall(7);
         Map.makeWall(20);
-        Assert.Equal("7 " + f + "  ", WallOf(7).tx_titleText);
+        Assert.Equal("7 " + f + "  ", WallOf(7).tm_title!.text);
         Assert.Equal("[ " + localStr.getStr("map_best") + "! ] [ " + localStr.getStr("boss") + " ] 20 " + f,
-            WallOf(20).tx_titleText);
+            WallOf(20).tm_title!.text);
     }
 
     [Fact]
