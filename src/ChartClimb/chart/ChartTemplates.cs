@@ -17,6 +17,7 @@ public static class ChartTemplates
     public const float coinDiameter = 9;
     public const float coinTriggerRadius = 6;
     public const float flyingCoinRadius = 1;
+    public const float flyingCoinDrag = 3;
     public const string skinPath = "skin/pre/";
     public const string candlePath = "skin/candle/";
 
@@ -182,6 +183,8 @@ public static class ChartTemplates
         o.tag = "ef";
         var rigid = o.AddComponent<Rigidbody>();
         rigid.useGravity = false;
+        // Damped, so that a coin the pull overshoots settles into the main coin instead of circling it.
+        rigid.drag = flyingCoinDrag;
         o.AddComponent<SphereCollider>().radius = flyingCoinRadius;
         o.AddComponent<ef_getCoin>().rigid = rigid;
     }
