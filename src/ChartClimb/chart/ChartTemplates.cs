@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChartClimb.Core;
+using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
@@ -71,6 +72,8 @@ public static class ChartTemplates
         var chart = chartObj.AddComponent<graph>();
         chart.tr_anchor = anchor.transform;
         chart.ef_gazuaAura = aura.gameObject;
+        chart.ef_seedBoost = EffectTemplates.ef_boost;
+        chart.ef_gazua = EffectTemplates.ef_boost;
         var dead = m.deadLine;
         if (dead != null)
         {

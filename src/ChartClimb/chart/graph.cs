@@ -109,7 +109,7 @@ public sealed class graph : Component
             g.currentSkinLife -= 1;
             sound_manager.ar_instance[2]?.playOneShot("fomo");
             m.sendGoodNews();
-            if (ef_seedBoost != null) GameObject.Instantiate(ef_seedBoost, null, tr_anchor.position);
+            Effects.EffectTemplates.Spawn(ef_seedBoost, tr_anchor.position);
             currentGraphSpeed = m.getLvlHR(m.lvl, 1.2f) * 2.5f;
             power += Math.Clamp((210 - power) / 3, 0, 70);
             return true;
@@ -157,7 +157,7 @@ public sealed class graph : Component
         kickPower(30);
         if (currentGraphSpeed < 0) currentGraphSpeed = 0;
         game.instance.removeAllEf();
-        if (ef_gazua != null) GameObject.Instantiate(ef_gazua, null, tr_anchor.position);
+        Effects.EffectTemplates.Spawn(ef_gazua, tr_anchor.position);
     }
 
     void kickPower(float unit)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
 
@@ -48,10 +49,14 @@ public static class TowerTemplates
     public static readonly Template pre_blockSpike = new("pre_blockSpike", buildSpike);
     public static readonly Template pre_cubeSegment = new("cube", o => segment(o, Meshes.box, new Vector3(cubeSize, cubeSize, cubeSize), true));
     public static readonly Template pre_spikeSegment = new("spike", o => segment(o, Meshes.cone, new Vector3(spikeWidth, spikeHeight, spikeWidth), false));
-    public static readonly Template pre_pow = new("pre_pow", o => buildPickup<item_pow>(o, pickupSize, TowerIcons.energy, energyGlow));
-    public static readonly Template pre_clock = new("pre_clock", o => buildPickup<item_clock>(o, pickupSize, TowerIcons.clock, clockGlow));
-    public static readonly Template pre_lose = new("pre_lose", o => buildPickup<item_lose>(o, pickupSize, TowerIcons.lose, loseGlow));
-    public static readonly Template pre_dia = new("pre_dia", o => buildPickup<item_dia>(o, gemSize, TowerIcons.gem, gemGlow));
+    public static readonly Template pre_pow = new("pre_pow",
+        o => buildPickup<item_pow>(o, pickupSize, TowerIcons.energy, energyGlow).pre_ef = EffectTemplates.pre_ef_energy);
+    public static readonly Template pre_clock = new("pre_clock",
+        o => buildPickup<item_clock>(o, pickupSize, TowerIcons.clock, clockGlow).pre_ef = EffectTemplates.pre_ef_clock);
+    public static readonly Template pre_lose = new("pre_lose",
+        o => buildPickup<item_lose>(o, pickupSize, TowerIcons.lose, loseGlow).pre_ef = EffectTemplates.pre_ef_lose);
+    public static readonly Template pre_dia = new("pre_dia",
+        o => buildPickup<item_dia>(o, gemSize, TowerIcons.gem, gemGlow).pre_ef = EffectTemplates.pre_ef_gem);
     public static readonly Template pre_flag_f = new("pre_flag_f", buildFlag);
 
     /// <summary>The generator with its templates, the dead line it moves and the cover of the next colour band.</summary>
@@ -119,6 +124,8 @@ public static class TowerTemplates
         w.box_boss.SetActive(false);
         w.tm_title = text(o.transform, "tm_title", new Vector3(-3, 5.5f, front), Color.white, TextAlign.MiddleRight);
         w.tm_hp = text(o.transform, "tm_hp", new Vector3(3, 5.5f, front), rewardColor, TextAlign.MiddleLeft);
+        w.pre_ef_hit = EffectTemplates.pre_ef_hit;
+        w.pre_ef_clear = EffectTemplates.pre_ef_clear;
     }
 
     static void blockLook(block b, GameObject o, Vector2 glowSize)
@@ -127,6 +134,9 @@ public static class TowerTemplates
         b.sr_seed = sprite(o.transform, "seed", null, new Vector2(seedIconSize, seedIconSize), Color.white, front, 1);
         b.sr_seed.gameObject.SetActive(false);
         b.ar_spr_seed = new Sprite?[] { TowerIcons.boostSeed, TowerIcons.waterSeed };
+        b.ef_seedBoost = EffectTemplates.ef_boost;
+        b.pre_ef_hit = EffectTemplates.pre_ef_hit;
+        b.pre_ef_clear = EffectTemplates.pre_ef_clear;
     }
 
     static void buildBox(GameObject o)
@@ -184,13 +194,13 @@ public static class TowerTemplates
         o.AddComponent<BoxCollider2D>().usedByComposite = true;
     }
 
-    static void buildPickup<T>(GameObject o, float size, Sprite icon, Color glow) where T : Component, new()
+    static T buildPickup<T>(GameObject o, float size, Sprite icon, Color glow) where T : Component, new()
     {
         o.tag = "item";
         o.AddComponent<CircleCollider2D>().radius = size / 2;
-        o.AddComponent<T>();
         sprite(o.transform, "glow", TowerIcons.glow, new Vector2(size * 2.4f, size * 2.4f), glow, 1, -1);
         sprite(o.transform, "icon", icon, new Vector2(size, size), Color.white);
+        return o.AddComponent<T>();
     }
 
     static void buildFlag(GameObject o)

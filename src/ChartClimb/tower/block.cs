@@ -1,5 +1,6 @@
 using ChartClimb.Chart;
 using ChartClimb.Data;
+using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
@@ -59,6 +60,7 @@ public abstract class block : Component
     public SpriteRenderer? sr_seed;
     /// <summary>The boost icon, then the water icon.</summary>
     public Sprite?[] ar_spr_seed = new Sprite?[2];
+    public Template? ef_seedBoost, pre_ef_hit, pre_ef_clear;
 
     /// <summary>How hard a break pushes the chart up, in steps of the floor-height ladder.</summary>
     protected abstract float pushFactor { get; }
@@ -125,6 +127,13 @@ public abstract class block : Component
 
     void breakBlock()
     {
+        var clear = EffectTemplates.Spawn(pre_ef_clear, graph.instance.tr_anchor.position);
+        if (clear != null && tr_skin != null)
+        {
+            float bodyX = tr_skin.localScale.X;
+            clear.transform.localScale = new System.Numerics.Vector3(bodyX, 1, 1);
+            clear.GetComponent<ParticleSystem>()?.Emit((int)MathF.Round(bodyX * 0.15f));
+        }
         sound_manager.ar_instance[0]?.playOneShot(localize.rmusic ? "b2" : "hit0");
         var m = map.instance;
         float v = graph.currentGraphSpeed;
@@ -142,6 +151,8 @@ public abstract class block : Component
     /// <summary>A hit the block survives: the chart bounces off.</summary>
     protected virtual void held()
     {
+        EffectTemplates.SpawnHit(pre_ef_hit, graph.instance.tr_anchor.position, util.instance!.ar_blockColor[t_skinN],
+            graph.currentGraphSpeed > 0);
         sound_manager.ar_instance[0]?.playOneShot(!localize.rmusic ? "b2" : Rand.I(0, 2) == 1 ? "b1" : "b0");
         graph.currentGraphSpeed *= bounceFactor();
     }
@@ -153,6 +164,7 @@ public abstract class block : Component
         sound_manager.ar_instance[2]?.playOneShot("fomo");
         var m = map.instance;
         m.sendGoodNews();
+        EffectTemplates.Spawn(ef_seedBoost, graph.instance.tr_anchor.position);
         graph.currentGraphSpeed = m.getLvlHR(lvl, 1.2f) * 2.5f;
         var g = graph.instance;
         g.power += Math.Clamp((120 - g.power) / 3, 0, 40);

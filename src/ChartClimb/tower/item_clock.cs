@@ -1,4 +1,5 @@
 using ChartClimb.Core;
+using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Ui;
 
@@ -8,6 +9,7 @@ namespace ChartClimb.Tower;
 public sealed class item_clock : Component
 {
     public int lvl;
+    public Template? pre_ef;
 
     public void setLvl(int n) => lvl = n;
 
@@ -18,6 +20,7 @@ public sealed class item_clock : Component
         else m.ar_obj1.Remove(gameObject);
         item_pow.collectSound();
         game.instance.gainClock += 1;
+        EffectTemplates.Spawn(pre_ef, transform.position);
         GameObject.Destroy(gameObject);
     }
 }

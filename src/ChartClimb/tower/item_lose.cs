@@ -1,6 +1,7 @@
 using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Data;
+using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Ui;
 
@@ -10,6 +11,7 @@ namespace ChartClimb.Tower;
 public sealed class item_lose : Component
 {
     public int lvl;
+    public Template? pre_ef;
 
     public void setLvl(int n) => lvl = n;
 
@@ -24,6 +26,7 @@ public sealed class item_lose : Component
         decimal loss = Money.Multiply(table[index], m.loseItem_multiply);
         var g = game.instance;
         g.t_gameCoinPlus = Money.Add(g.t_gameCoinPlus, -loss);
+        EffectTemplates.Spawn(pre_ef, transform.position);
         remove();
     }
 

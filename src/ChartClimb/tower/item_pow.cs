@@ -1,4 +1,5 @@
 using ChartClimb.Chart;
+using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Ui;
 
@@ -9,6 +10,7 @@ public sealed class item_pow : Component
 {
     public int lvl;
     public float pow = 100;
+    public Template? pre_ef;
 
     public static float getItemPow(int n) => map.instance.powItem_pow;
 
@@ -31,6 +33,7 @@ public sealed class item_pow : Component
         if (g.power < 0) g.power = 0;
         float p = g.power;
         g.power = p + MathF.Max(pow - p / 3, 0);
+        EffectTemplates.Spawn(pre_ef, transform.position);
         var m = map.instance;
         if (!m.ar_obj1.Remove(gameObject)) m.ar_obj2.Remove(gameObject);
         GameObject.Destroy(gameObject);

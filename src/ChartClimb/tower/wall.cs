@@ -3,6 +3,7 @@ using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Data;
+using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
@@ -60,6 +61,7 @@ public sealed class wall : Component
     public MeshRenderer? rend;
     public TextMesh? tm_title, tm_hp;
     public SpriteRenderer? sr_glow;
+    public Template? pre_ef_hit, pre_ef_clear;
 
     static readonly WaitForSeconds blinkWait = new(0.05f);
 
@@ -161,6 +163,8 @@ public sealed class wall : Component
         }
         else
         {
+            EffectTemplates.SpawnHit(pre_ef_hit, graph.instance.tr_anchor.position, util.instance!.ar_blockColor[t_skinN],
+                graph.currentGraphSpeed > 0);
             sound_manager.ar_instance[0]?.playOneShot(localize.rmusic ? holdSounds[Rand.I(0, 3)] : "b2");
             graph.currentGraphSpeed *= g.bl_gazua ? -0.7f : -0.9f;
         }
@@ -171,6 +175,7 @@ public sealed class wall : Component
 
     void breakWall()
     {
+        EffectTemplates.Spawn(pre_ef_clear, graph.instance.tr_anchor.position);
         if (!localize.rmusic) sound_manager.ar_instance[0]?.playOneShot("hit0");
         if (bl_top) sound_manager.ar_instance[3]?.playOneShot("clear1");
         else if (st_type == en_type.boss) sound_manager.ar_instance[3]?.playOneShot("clear0");

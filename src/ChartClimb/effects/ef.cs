@@ -1,0 +1,26 @@
+using System.Collections;
+using ChartClimb.Platform;
+
+namespace ChartClimb.Effects;
+
+/// <summary>The lifetime of a short-lived effect: gone after a fixed time, or at once when hidden.</summary>
+public sealed class ef : Component
+{
+    public bool timeDestroy = true;
+    public float destroyTime = 1;
+
+    protected internal override void Start()
+    {
+        if (timeDestroy) StartCoroutine(expire());
+    }
+
+    IEnumerator expire()
+    {
+        yield return new WaitForSeconds(destroyTime);
+        kill();
+    }
+
+    protected internal override void OnDisable() => kill();
+
+    public void kill() => GameObject.Destroy(gameObject);
+}
