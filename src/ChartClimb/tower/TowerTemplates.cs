@@ -126,6 +126,8 @@ public static class TowerTemplates
         w.tm_hp = text(o.transform, "tm_hp", new Vector3(3, 5.5f, front), rewardColor, TextAlign.MiddleLeft);
         w.pre_ef_hit = EffectTemplates.pre_ef_hit;
         w.pre_ef_clear = EffectTemplates.pre_ef_clear;
+        w.ef_txBest = TowerBanners.ef_txBest;
+        w.ef_txBoss = TowerBanners.ef_txBoss;
     }
 
     static void blockLook(block b, GameObject o, Vector2 glowSize)

@@ -62,6 +62,8 @@ public sealed class wall : Component
     public TextMesh? tm_title, tm_hp;
     public SpriteRenderer? sr_glow;
     public Template? pre_ef_hit, pre_ef_clear;
+    /// <summary>Banners shown on screen when a best-floor wall or a boss wall breaks.</summary>
+    public Template? ef_txBest, ef_txBoss;
 
     static readonly WaitForSeconds blinkWait = new(0.05f);
 
@@ -188,11 +190,18 @@ public sealed class wall : Component
         float b = (1.5f * a - v) / 1.5f;
         graph.currentGraphSpeed = v + MathF.Min(a, b);
 
+        if (st_type == en_type.boss)
+        {
+            var banner = TowerBanners.Show(ef_txBoss)?.GetComponent<ef_txBoss>();
+            if (banner?.tx_per != null) banner.tx_per.text = (lvl + 1) + " " + localStr.getStr("f");
+        }
+
         var g = game.instance;
         decimal reward = Money.Multiply(gainCash, 1 + g.currentSkinBonus);
         g.t_gameCoinPlus = Money.Add(g.t_gameCoinPlus, reward);
 
         ar_wall.Remove(transform);
+        if (bl_top) TowerBanners.Show(ef_txBest);
         m.ar_wall.Remove(gameObject);
         if (lvl >= m.lvl) m.lvlUp();
         GameObject.Destroy(gameObject);

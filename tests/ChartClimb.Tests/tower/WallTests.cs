@@ -138,4 +138,20 @@ public class WallTests : RunTest
         Map.gameObject.GetComponentsInChildren(flags);
         Assert.All(flags, fl => Assert.Equal(123, fl.transform.position.X));
     }
+
+    [Fact]
+    public void Breaking_a_boss_wall_shows_the_floor_reached_and_a_best_floor_wall_its_banner()
+    {
+        item_manager.instance.f_dmg = 5;
+        Game.bestFloor = 10;
+        Map.makeWall(10);
+        graph.currentGraphSpeed = 10;
+        WallOf(10).hit();
+        var banners = new List<ef_txBoss>();
+        ChartClimb.Ui.ui_manager.box_ui!.gameObject.GetComponentsInChildren(banners);
+        Assert.Equal("11 " + localStr.getStr("f"), Assert.Single(banners).tx_per!.text);
+        Assert.NotNull(ChartClimb.Ui.ui_manager.box_ui.Find("ef_txBest"));
+        Seconds(2);
+        Assert.Null(ChartClimb.Ui.ui_manager.box_ui.Find("ef_txBoss"));
+    }
 }
