@@ -1,8 +1,10 @@
-using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Audio;
+using ChartClimb.Platform.Window;
 
 namespace ChartClimb;
 
@@ -17,12 +19,31 @@ public static class Program
             (help ? Console.Out : Console.Error).WriteLine(error);
             return help ? 0 : 2;
         }
-        if (!options.headless)
+        return options.headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    // Kept out of Main so that a headless run never loads the native window library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static int RunWindow(Options options)
+    {
+        var stats = new FrameStats(options.frames > 0 ? options.frames : 4096);
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        using var backend = new RaylibBackend(new WindowOptions
         {
-            Console.Error.WriteLine("the window is not part of this build yet: run with --headless");
-            return 2;
-        }
-        return RunHeadless(options);
+            screenshotPath = options.screenshot,
+            screenshotFrame = options.frames,
+        });
+        AudioSystem.Install(RaylibAudioDevice.OpenOrSilent());
+        Boot(options);
+        double bootMs = started.Elapsed.TotalMilliseconds;
+        Engine.Run(backend, options.screenshot != null ? -1 : options.frames, stats);
+        var report = Report(stats);
+        report["fps_median"] = Math.Round(backend.frameTimes.medianFps, 1);
+        report["startup_ms"] = Math.Round(bootMs, 1);
+        report["window_ms"] = Math.Round(backend.startupMilliseconds, 1);
+        backend.Close();
+        Console.Out.WriteLine(JsonSerializer.Serialize(report));
+        return 0;
     }
 
     static int RunHeadless(Options options)
@@ -33,7 +54,7 @@ public static class Program
         var stats = new FrameStats(options.frames > 0 ? options.frames : 4096);
         Engine.Run(backend, options.frames, stats);
         backend.Close();
-        Console.Out.WriteLine(Report(stats));
+        Console.Out.WriteLine(JsonSerializer.Serialize(Report(stats)));
         return 0;
     }
 
@@ -49,9 +70,9 @@ public static class Program
         Engine.LoadSceneNow(SplashScene.name);
     }
 
-    static string Report(FrameStats stats)
+    static Dictionary<string, object> Report(FrameStats stats)
     {
-        var fields = new Dictionary<string, object>
+        return new Dictionary<string, object>
         {
             ["frames"] = stats.frames,
             ["frame_us_median"] = Math.Round(stats.Percentile(0.5), 2),
@@ -60,6 +81,5 @@ public static class Program
             ["gc_gen0"] = stats.gen0Collections,
             ["live_objects"] = Engine.liveObjects,
         };
-        return JsonSerializer.Serialize(fields);
     }
 }

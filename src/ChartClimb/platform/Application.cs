@@ -27,6 +27,12 @@ public static class Application
         OperatingSystem.IsWindows() ? PlatformKind.Windows :
         OperatingSystem.IsMacOS() ? PlatformKind.MacOS : PlatformKind.Linux;
 
+    /// <summary>The screen (the window) in pixels; the reference canvas when nothing draws.</summary>
+    public static System.Numerics.Vector2 screenSize => Engine.backend?.screenSize ?? new System.Numerics.Vector2(720, 1280);
+
+    /// <summary>The part of the screen clear of notches and bars: all of it on the desktop.</summary>
+    public static Rect safeArea => new(0, 0, screenSize.X, screenSize.Y);
+
     public static void Quit() => quitRequested = true;
 
     internal static void Reset()
