@@ -145,8 +145,14 @@ public sealed class graph : Component
     public void getDmg(float dmg) =>
         power -= MathF.Max(map.instance.powItem_pow * 0.1f, power * dmg) * (1.6f - 1.5f * game.instance.currentSkinDef);
 
-    public static float getDist() =>
-        instance.tr_target == null ? float.PositiveInfinity : MathF.Abs(instance.tr_anchor.position.Y - instance.tr_target.position.Y);
+    /// <summary>How far the tip is from its target; out of reach while the target is not in the world.</summary>
+    public static float getDist()
+    {
+        var target = instance.tr_target;
+        return target == null || !target.gameObject.activeInHierarchy
+            ? float.PositiveInfinity
+            : MathF.Abs(instance.tr_anchor.position.Y - target.position.Y);
+    }
 
     /// <summary>The boost's kick: energy a third of the way towards its mark, and no falling.</summary>
     public void gazua()
