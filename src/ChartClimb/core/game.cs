@@ -320,7 +320,7 @@ public sealed class game : Component
 
     void enterPauseOrEnd(bool end)
     {
-        graph.instance.bl_move = false;
+        graph.instance.stopMove();
         if (end) removeAllEf();
     }
 
@@ -456,7 +456,7 @@ public sealed class game : Component
         t_gameCoinPlus = Money.Add(t_gameCoinPlus, Money.Multiply(currentCoin, util.continueBuff));
         yield return wait05;
         st_game = en_game.game;
-        graph.instance.bl_move = true;
+        graph.instance.continueMove();
     }
 
     public void continueAfterAds() => StartCoroutine(co_continueAfterAds());
@@ -466,7 +466,7 @@ public sealed class game : Component
         leaveWinScreen();
         yield return wait07;
         st_game = en_game.game;
-        graph.instance.bl_move = true;
+        graph.instance.continueMove();
     }
 
     /// <summary>Closes the win screen and starts the gain coins of a continued run on the coin, so that they outlive this routine.</summary>
