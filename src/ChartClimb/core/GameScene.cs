@@ -1,6 +1,8 @@
+using ChartClimb.Chart;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Tower;
 using ChartClimb.Ui;
 using ChartClimb.Ui.Screens;
 
@@ -21,12 +23,17 @@ public static class GameScene
         Add<value_manager>("value_manager");
         Add<localStr>("localStr");
         Add<skin_manager>("skin_manager");
+        Add<SkinTemplateLoader>("skinTemplates");
         var ui = UiRoot.Build();
         SoundPlayers.Build(null); // the music player exists before the game, which starts the music
         Add<util>("util");
         Add<CloudPref>("CloudPref");
-        Add<game>("game");
+        var g = Add<game>("game");
         Add<setup>("setup");
+        Add<item_manager>("item_manager");
+        var m = TowerTemplates.CreateMap();
+        ChartTemplates.CreateChart(g, m);
+        ChartHud.Build(g);
         MainScreen.Build(ui); // the headquarters, after the game that it reads
         GameScreen.Build(ui);
         PopExpScreen.Build(ui);

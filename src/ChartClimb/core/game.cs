@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using ChartClimb.Chart;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Platform.Ui;
+using ChartClimb.Tower;
 using ChartClimb.Ui;
 
 namespace ChartClimb.Core;
@@ -42,7 +45,15 @@ public sealed class game : Component
 
     // ---- persistent properties: read and written through the stores on every access ----
 
-    public decimal cash { get => CloudObPref.GetDecimal("cash", startCash); set => CloudObPref.SetDecimal("cash", value); }
+    public decimal cash
+    {
+        get => CloudObPref.GetDecimal("cash", startCash);
+        set
+        {
+            CloudObPref.SetDecimal("cash", value);
+            liveCashStored = false;
+        }
+    }
     public decimal startCash => value_manager.getDecimal("startCash");
     public int jem { get => CloudObPref.GetInt("jem", 0); set => CloudObPref.SetInt("jem", value); }
     public int clock { get => CloudObPref.GetInt("clock", 2); set => CloudObPref.SetInt("clock", value); }
@@ -185,6 +196,9 @@ public sealed class game : Component
     public GameObject[] ar_mainHide = Array.Empty<GameObject>();
     public GameObject[] ar_gameShow = Array.Empty<GameObject>();
     public GameObject? log;
+    /// <summary>The coin value label of the run.</summary>
+    public Text? tx_coin;
+    public Color tx_coin_defaultColor = Color.white;
     public bool bl_startAt1f;
 
     // Scene settings.
@@ -209,6 +223,7 @@ public sealed class game : Component
             ar_startInvest.Add(value_manager.getDecimal("startInvest" + i.ToString(CultureInfo.InvariantCulture)));
             ar_startNeedCash.Add(value_manager.getDecimal("startNeedCash" + i.ToString(CultureInfo.InvariantCulture)));
         }
+        if (tx_coin != null) tx_coin_defaultColor = tx_coin.color;
         foreach (var o in ar_mainHide) o.SetActive(false);
         music?.playBgm(localize.rmusic ? "moonLancer1" : "bgm06");
     }
@@ -249,8 +264,11 @@ public sealed class game : Component
             removeAllItem();
             removeAllEf();
         }
+        map.instance.disable();
+        graph.instance.reset();
         ui_manager.open("main");
         foreach (var o in ar_mainHide) o.SetActive(false);
+        candle_manager.instance.reset();
         mainBuilding.instance.check();
         bl_needResetStGame_game = true;
         if (!localize.rmusic) music?.playBgm("bgm06");
@@ -262,6 +280,7 @@ public sealed class game : Component
         if (!bl_needResetStGame_game) return; // a resume
         removeAllEf();
         bl_needResetStGame_game = false;
+        candle_manager.instance.reset();
         foreach (var o in ar_gameShow) o.SetActive(true);
         ui_manager.close("main");
         ui_manager.open("game");
@@ -278,6 +297,10 @@ public sealed class game : Component
         currentCoin = startTaxCoin;
         tmp_currentCoin = 0;
         lastRescue = false;
+        map.instance.enable();
+        var chart = graph.instance;
+        chart.reset();
+        chart.startMove();
         if (!localize.rmusic) music?.playBgm("bgm03");
     }
 
@@ -301,6 +324,7 @@ public sealed class game : Component
 
     void enterPauseOrEnd(bool end)
     {
+        graph.instance.stopMove();
         if (end) removeAllEf();
     }
 
@@ -309,7 +333,8 @@ public sealed class game : Component
         if (_st_game is en_game.game or en_game.end)
         {
             finalCoin = tmp_currentCoin;
-            cash = Money.Add(startLeastCash, currentCoin);
+            showCoin();
+            storeLiveCash(Money.Add(startLeastCash, currentCoin));
         }
         currentCoin = coinValue();
         decimal gap = currentCoin - tmp_currentCoin;
@@ -326,7 +351,45 @@ public sealed class game : Component
         }
         if (gazuaTimer > 0) gazuaTimer -= dt;
         if (gazuaCoolTimer > 0) gazuaCoolTimer -= dt;
+        var chart = graph.instance;
+        if (gazuaTimer > 0 && !chart.bl_gazua) chart.gazuaOn();
+        else if (gazuaTimer <= 0 && chart.bl_gazua) chart.gazuaOff();
+
+        // A fall below the dead line loses the run: the rescue needs a rewarded advert, and none is offered yet.
+        if (chart.tr_anchor.position.Y < map.instance.gameOverY)
+        {
+            lose();
+            return;
+        }
+        if (Input.GetButtonDown("Jump") && !ui_pointerState.isPointerOnUI) chart.jump();
     }
+
+    void showCoin()
+    {
+        if (tx_coin == null) return;
+        if (!coinShown || tmp_currentCoin != shownCoin)
+        {
+            tx_coin.text = util.cashByUnit(tmp_currentCoin);
+            shownCoin = tmp_currentCoin;
+            coinShown = true;
+        }
+        var u = util.instance!;
+        tx_coin.color = finalCoin >= 0 && currentCoin >= tmp_currentCoin * 0.99m ? u.color_up : u.color_down;
+    }
+
+    /// <summary>The wallet with the live coin in it; an unchanged value is not encoded and stored again every frame.</summary>
+    void storeLiveCash(decimal value)
+    {
+        if (liveCashStored && value == liveCash) return;
+        cash = value;
+        liveCash = value;
+        liveCashStored = true;
+    }
+
+    decimal liveCash;
+    bool liveCashStored;
+    decimal shownCoin;
+    bool coinShown;
 
     decimal coinValue() => Money.Add(Money.Multiply(startTaxCoin, t_gameCoinPercent), t_gameCoinPlus);
 
@@ -397,19 +460,33 @@ public sealed class game : Component
 
     IEnumerator co_gameContinueBuff()
     {
+        leaveWinScreen();
         yield return wait02;
         t_gameCoinPlus = Money.Add(t_gameCoinPlus, Money.Multiply(currentCoin, util.continueBuff));
         yield return wait05;
         st_game = en_game.game;
+        graph.instance.continueMove();
     }
 
     public void continueAfterAds() => StartCoroutine(co_continueAfterAds());
 
     IEnumerator co_continueAfterAds()
     {
+        leaveWinScreen();
         yield return wait07;
         st_game = en_game.game;
+        graph.instance.continueMove();
     }
+
+    /// <summary>Closes the win screen and starts the gain coins of a continued run on the coin, so that they outlive this routine.</summary>
+    static void leaveWinScreen()
+    {
+        ui_manager.close("game/end_win");
+        var coin = mainCoin.instance;
+        coin.StartCoroutine(coin.co_getCoinEfN(continueCoins));
+    }
+
+    const int continueCoins = 70;
 
     public void countJonbu()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using ChartClimb.Chart;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
@@ -221,6 +222,7 @@ public sealed class ui_end_win : Component
         }
         game.instance.st_game = game.en_game.game;
         ui_manager.close("game/end_win");
+        graph.instance.continueMove();
     }
 
     public void OnBtContinueNoCash() => pop_jemShop.open(1);

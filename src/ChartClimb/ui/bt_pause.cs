@@ -1,3 +1,4 @@
+using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
@@ -46,6 +47,7 @@ public sealed class bt_pause : Component
         img_bg.color = bg_color[0];
         music?.playBgm("");
         game.instance.st_game = game.en_game.game;
+        graph.instance.continueMove();
         img_this.sprite = sp_this[0];
         cover.SetActive(false);
     }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using ChartClimb.Core;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
+using ChartClimb.Ui.Screens;
+
+namespace ChartClimb.Chart;
+
+/// <summary>
+/// What the chart shows on screen during a run: the coin's value at the top and the energy bar with
+/// the skin's lives at the bottom, on a canvas of their own below every screen.
+/// </summary>
+public static class ChartHud
+{
+    public const string objectName = "chartHud";
+    public const int sortOrder = -10;
+
+    static readonly Vector2 coinLabelSize = new(640, 84);
+    static readonly Vector2 coinLabelAt = new(0, 560);
+    const int coinFontSize = 64;
+
+    static readonly Vector2 frameSize = new(560, 40);
+    static readonly Vector2 frameAt = new(-40, -580);
+    const float barInset = 6;
+    const float barWidth = 250;
+    static readonly Color frameColor = Color.FromRgb(0x0B1220, 0.85f);
+    static readonly Color frameBorder = Color.FromRgb(0x2A3A55);
+    static readonly Color barColor = Color.FromRgb(0x00E676);
+    static readonly Color emptyColor = Color.FromRgb(0xFF3D57);
+
+    const int lifeIcons = 3;
+    const float lifeSize = 30;
+    const float lifeGap = 40;
+    static readonly Color lifeColor = Color.FromRgb(0xFFC83D);
+
+    /// <summary>Builds the canvas; the game's coin label points at its label.</summary>
+    public static void Build(game g)
+    {
+        var root = new GameObject(objectName);
+        root.AddComponent<Canvas>().sortOrder = sortOrder;
+        // A run's display: hidden on the main screen, shown when a run starts.
+        g.ar_mainHide = Append(g.ar_mainHide, root);
+        g.ar_gameShow = Append(g.ar_gameShow, root);
+
+        var coin = Widgets.Label(root.transform, "tx_coin", "", coinLabelSize, coinLabelAt, coinFontSize);
+        g.tx_coin = coin;
+
+        var frame = Widgets.Node(root.transform, "energy", frameSize, frameAt);
+        var frameImg = frame.gameObject.AddComponent<Image>();
+        frameImg.color = frameColor;
+        frameImg.borderWidth = UiTheme.borderWidth;
+        frameImg.borderColor = frameBorder;
+        frameImg.raycastTarget = false;
+
+        var bar = Widgets.Node(frame.transform, "bar", new Vector2(barWidth, frameSize.Y - 2 * barInset));
+        bar.anchorMin = bar.anchorMax = new Vector2(0, 0.5f);
+        bar.pivot = new Vector2(0, 0.5f);
+        bar.anchoredPosition = new Vector2(barInset, 0);
+        var barImg = bar.gameObject.AddComponent<Image>();
+        barImg.color = barColor;
+        barImg.raycastTarget = false;
+
+        var oring = Widgets.Node(frame.transform, "oring", frameSize + new Vector2(8, 8));
+        var oringImg = oring.gameObject.AddComponent<Image>();
+        oringImg.color = Color.clear;
+        oringImg.borderWidth = UiTheme.borderWidth;
+        oringImg.borderColor = emptyColor;
+        oringImg.raycastTarget = false;
+
+        var lives = new GameObject[lifeIcons];
+        for (int i = 0; i < lifeIcons; i++)
+        {
+            var at = new Vector2(frameSize.X * 0.5f + lifeGap * (i + 1), 0);
+            var icon = Widgets.Node(frame.transform, "life" + i, new Vector2(lifeSize, lifeSize), at);
+            var img = icon.gameObject.AddComponent<Image>();
+            img.color = lifeColor;
+            img.cornerRadius = lifeSize * 0.5f;
+            img.raycastTarget = false;
+            lives[i] = icon.gameObject;
+        }
+
+        var status = frame.gameObject.AddComponent<graphStatus>();
+        status.img_bar = barImg;
+        status.bar = bar.gameObject;
+        status.tr_bar = bar;
+        status.oring = oring.gameObject;
+        status.ar_life = lives;
+    }
+
+    static GameObject[] Append(GameObject[] list, GameObject o)
+    {
+        var longer = new GameObject[list.Length + 1];
+        list.CopyTo(longer, 0);
+        longer[^1] = o;
+        return longer;
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using ChartClimb.Core;
+using ChartClimb.Effects;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
+using ChartClimb.Progression;
+using ChartClimb.Tower;
+
+namespace ChartClimb.Chart;
+
+/// <summary>
+/// The chart, its tip and the coin riding it, the price line and the candles, the camera that follows
+/// the tip, and the templates of the coin skins and their candles.
+/// </summary>
+public static class ChartTemplates
+{
+    public const float anchorRadius = 2;
+    public const float coinDiameter = 9;
+    public const float coinTriggerRadius = 6;
+    public const float flyingCoinRadius = 1;
+    public const float flyingCoinDrag = 3;
+    public const string skinPath = "skin/pre/";
+    public const string candlePath = "skin/candle/";
+
+    public const float cameraDistance = 110;
+    public const float fieldOfView = 60;
+    public const float lineWidth = 1.1f;
+    public const float lineGlow = 5;
+    public const float candleWidth = 2.2f;
+    /// <summary>Candles stand behind the line.</summary>
+    public const float candleDepth = 6;
+    public const float candleAlpha = 0.45f;
+    static readonly Color rising = Color.FromRgb(0x00E676);
+    static readonly Color falling = Color.FromRgb(0xFF3D57);
+    static readonly Color auraColor = Color.FromRgb(0xFFC83D, 0.55f);
+    /// <summary>Distances to the dead line at which the tip's marker warns, widest first.</summary>
+    static readonly float[] clearDist = { 120, 70, 35 };
+    static readonly Color[] warnColors = { Color.FromRgb(0xFFD54F, 0.5f), Color.FromRgb(0xFF9100, 0.7f), Color.FromRgb(0xFF1744, 0.9f) };
+    static readonly Color[] exitColors = { Color.FromRgb(0xFF3D57), Color.FromRgb(0xFF8A95), Color.white };
+
+    public static readonly Template pre_ef_getCoin = new("pre_ef_getCoin", buildGetCoin);
+    public static readonly Template pre_ef_loseCoin = new("pre_ef_loseCoin", buildLoseCoin);
+
+    static Sprite? _candleUp, _candleDown;
+    static Sprite candleUp => _candleUp ??= Solid("candle_up", rising.WithAlpha(candleAlpha));
+    static Sprite candleDown => _candleDown ??= Solid("candle_down", falling.WithAlpha(candleAlpha));
+
+    /// <summary>The chart with its anchor, the coin on the anchor, the price line, the candles and the camera.</summary>
+    public static graph CreateChart(game g, map m)
+    {
+        g.ar_clearDist = clearDist;
+
+        var anchor = new GameObject("anchor");
+        anchor.tag = "coin";
+        anchor.AddComponent<Rigidbody2D>();
+        var trigger = anchor.AddComponent<CircleCollider2D>();
+        trigger.radius = anchorRadius;
+        trigger.isTrigger = true;
+        anchor.AddComponent<tr_anchor>();
+
+        var coin = buildCoin(anchor.transform);
+
+        var marker = sprite(anchor.transform, "graphTarget", TowerIcons.ring, new Vector2(coinDiameter * 2, coinDiameter * 2), Color.clear, 1);
+        var target = marker.gameObject.AddComponent<graphTarget>();
+        target.sr_skin = marker;
+        target.ar_color = warnColors;
+        target.defaultColor = Color.clear;
+
+        var aura = sprite(anchor.transform, "ef_gazuaAura", TowerIcons.glow, new Vector2(coinDiameter * 4, coinDiameter * 4), auraColor, 2, -1);
+
+        var chartObj = new GameObject("graph");
+        var chart = chartObj.AddComponent<graph>();
+        chart.tr_anchor = anchor.transform;
+        chart.ef_gazuaAura = aura.gameObject;
+        chart.ef_seedBoost = EffectTemplates.ef_boost;
+        chart.ef_gazua = EffectTemplates.ef_boost;
+        var dead = m.deadLine;
+        if (dead != null)
+        {
+            chart.tr_target = dead.transform;
+            var exit = sprite(dead.transform, "graphExitTarget", TowerIcons.ring, new Vector2(8, 8), Color.white, -2, 1);
+            var exitTarget = exit.gameObject.AddComponent<graphExitTarget>();
+            exitTarget.skin = exit;
+            exitTarget.ar_color = exitColors;
+        }
+
+        var lineObj = new GameObject("priceLine");
+        var line = lineObj.AddComponent<LineRenderer>();
+        line.perPointColors = true;
+        line.startWidth = line.endWidth = lineWidth;
+        line.glowWidth = lineGlow;
+        line.glowAlpha = 0.35f;
+        var trail = lineObj.AddComponent<PriceTrail>();
+        trail.line = line;
+        trail.target = anchor.transform;
+
+        var candles = new GameObject("candle_manager");
+        var box = new GameObject("candles");
+        candles.AddComponent<candle_manager>().box = box.transform;
+
+        buildCamera(anchor.transform);
+        return chart;
+    }
+
+    static mainCoin buildCoin(Transform anchor)
+    {
+        var coinObj = new GameObject("mainCoin", anchor);
+        var skinBody = new GameObject("rigid_skin", coinObj.transform);
+        var rigid = skinBody.AddComponent<Rigidbody>();
+        rigid.useGravity = false;
+        rigid.angularDrag = 0.25f;
+        var coinTrigger = coinObj.AddComponent<SphereCollider>();
+        coinTrigger.radius = coinTriggerRadius;
+        coinTrigger.isTrigger = true;
+        var coin = coinObj.AddComponent<mainCoin>();
+        coin.rigid_skin = rigid;
+        coin.pre_ef_getCoin = pre_ef_getCoin;
+        coin.pre_ef_loseCoin = pre_ef_loseCoin;
+        coin.glow = sprite(coinObj.transform, "glow", TowerIcons.glow, new Vector2(coinDiameter * 3, coinDiameter * 3), Color.white.WithAlpha(0.35f), 3, -1);
+        coin.glow2 = sprite(coinObj.transform, "glow2", TowerIcons.glow, new Vector2(coinDiameter * 1.6f, coinDiameter * 1.6f), Color.white.WithAlpha(0.6f), 2, -1);
+
+        var spark = sprite(coinObj.transform, "mainCoin_twinkle", TowerIcons.glow, new Vector2(3, 3), Color.clear, -3, 2);
+        spark.transform.localPosition = new Vector3(coinDiameter * 0.25f, coinDiameter * 0.25f, -3);
+        var twinkle = spark.gameObject.AddComponent<mainCoin_twinkle>();
+        twinkle.rigid = rigid;
+        twinkle.sr = spark;
+        twinkle.rpos = coinDiameter * 0.3f;
+        return coin;
+    }
+
+    static void buildCamera(Transform anchor)
+    {
+        var rig = new GameObject("camRig");
+        var follow = rig.AddComponent<traceTarget>();
+        follow.target = anchor;
+        follow.z = false;
+        var camObj = new GameObject("mainCam", rig.transform) { tag = Camera.mainCameraTag };
+        camObj.transform.localPosition = new Vector3(0, 0, -cameraDistance);
+        var cam = camObj.AddComponent<Camera>();
+        cam.fieldOfView = fieldOfView;
+        cam.backgroundColor = TowerTemplates.lvlColors[0];
+        camObj.AddComponent<cam_bgColor>().cam = cam;
+    }
+
+    /// <summary>One coin template and one candle template per skin of the table.</summary>
+    public static void RegisterSkins()
+    {
+        foreach (var row in skin_manager.ar_skin)
+        {
+            string code = skin_manager.Str(row, "code");
+            Resources.RegisterTemplate(skinPath + code, new Template(skinPath + code, o => buildSkin(o, code)));
+            Resources.RegisterTemplate(candlePath + code, new Template(candlePath + code, buildCandle));
+        }
+    }
+
+    static readonly Dictionary<string, Mesh> coinMeshes = new(StringComparer.Ordinal);
+
+    static void buildSkin(GameObject o, string code)
+    {
+        var palette = CoinSkins.of(code);
+        var info = o.AddComponent<skinInfo>();
+        info.rotType = palette.rotType;
+        info.glowColor = palette.glowColor;
+        if (!coinMeshes.TryGetValue(code, out var coinMesh))
+            coinMeshes[code] = coinMesh = Meshes.Coin(palette.rimColor, palette.faceColor, palette.emblemColor);
+        var model = new GameObject("model", o.transform);
+        // The coin mesh lies flat; on its edge it faces the camera.
+        model.transform.localEulerAngles = new Vector3(90, 0, 0);
+        model.transform.localScale = new Vector3(coinDiameter, coinDiameter, coinDiameter);
+        model.AddComponent<MeshRenderer>().mesh = coinMesh;
+    }
+
+    static void buildCandle(GameObject o)
+    {
+        var c = o.AddComponent<candle>();
+        c.sr = o.AddComponent<SpriteRenderer>();
+        c.sr.size = new Vector2(candleWidth, 0);
+        c.sr.sortingOrder = -2;
+        c.img_a = candleUp;
+        c.img_b = candleDown;
+        c.z = candleDepth;
+    }
+
+    static void buildGetCoin(GameObject o)
+    {
+        o.tag = "ef";
+        var rigid = o.AddComponent<Rigidbody>();
+        rigid.useGravity = false;
+        // Damped, so that a coin the pull overshoots settles into the main coin instead of circling it.
+        rigid.drag = flyingCoinDrag;
+        o.AddComponent<SphereCollider>().radius = flyingCoinRadius;
+        o.AddComponent<ef_getCoin>().rigid = rigid;
+    }
+
+    static void buildLoseCoin(GameObject o)
+    {
+        o.tag = "ef";
+        var rigid = o.AddComponent<Rigidbody>();
+        o.AddComponent<ef_loseCoin>().rigid = rigid;
+        var template = mainCoin.skinTemplate(game.instance.currentSkinCode);
+        if (template == null) return;
+        var look = GameObject.Instantiate(template, o.transform);
+        look.transform.localScale = Vector3.One * ef_getCoin.skinScale;
+    }
+
+    static SpriteRenderer sprite(Transform parent, string name, Sprite image, Vector2 size, Color color, float z, int order = 0)
+    {
+        var obj = new GameObject(name, parent);
+        obj.transform.localPosition = new Vector3(0, 0, z);
+        var sr = obj.AddComponent<SpriteRenderer>();
+        sr.sprite = image;
+        sr.size = size;
+        sr.color = color;
+        sr.sortingOrder = order;
+        return sr;
+    }
+
+    static Sprite Solid(string name, Color c)
+    {
+        var rgba = new byte[4 * 4 * 4];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = (byte)(c.r * 255);
+            rgba[i + 1] = (byte)(c.g * 255);
+            rgba[i + 2] = (byte)(c.b * 255);
+            rgba[i + 3] = (byte)(c.a * 255);
+        }
+        return new Sprite(name, 4, 4, rgba);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using ChartClimb.Core;
+using ChartClimb.Platform;
+using ChartClimb.Ui;
+
+namespace ChartClimb.Chart;
+
+/// <summary>A small copy of the skin that flies into the main coin, whose trigger ends it.</summary>
+public sealed class ef_getCoin : Component
+{
+    public Transform? target;
+    public Rigidbody rigid = null!;
+    public GameObject? gbj;
+
+    public const float skinScale = 0.4f;
+    public const float pull = 400;
+    public const float glide = 0.02f;
+
+    protected internal override void OnEnable()
+    {
+        if (gbj != null) GameObject.Destroy(gbj);
+        gbj = null;
+        var template = mainCoin.skinTemplate(game.instance.currentSkinCode);
+        if (template != null)
+        {
+            gbj = GameObject.Instantiate(template, transform);
+            gbj.transform.localPosition = Vector3.Zero;
+            gbj.transform.localScale = gbj.transform.localScale * skinScale;
+        }
+        rigid.velocity = Vector3.Zero;
+        rigid.angularVelocity = Vector3.Zero;
+        transform.eulerAngles = new Vector3(Rand.U(0, 360), Rand.U(0, 360), Rand.U(0, 360));
+        target = mainCoin.instance.transform;
+        rigid.maxAngularVelocity = 15;
+        rigid.AddTorque(mainCoin.randomDirection() * 555);
+    }
+
+    static readonly string[] arrivalSounds = { "ef_coin0", "ef_coin1", "ef_coin2", "ef_coin3", "ef_coin4" };
+
+    protected internal override void OnDisable() => sound_manager.ar_instance[1]?.playOneShot(arrivalSounds[Rand.I(0, 5)]);
+
+    protected internal override void Update()
+    {
+        if (target == null) return;
+        var to = target.position;
+        var p = transform.position;
+        transform.position = p + (to - p) * glide;
+        var d = to - transform.position;
+        if (d != Vector3.Zero) rigid.AddForce(Vector3.Normalize(d) * pull);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using ChartClimb.Core;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Progression;
+using ChartClimb.Tower;
+using ChartClimb.Ui;
+
+namespace ChartClimb.Chart;
+
+/// <summary>
+/// The price chart's moving tip: gravity pulls it down, a jump spends energy to throw it up, and it
+/// moves right at a fixed speed. Walls, blocks and pickups act on it through its vertical speed and energy.
+/// </summary>
+public sealed class graph : Component
+{
+    public static graph instance = null!;
+    /// <summary>Vertical speed of the anchor; positive is up.</summary>
+    public static float currentGraphSpeed;
+    /// <summary>Energy capacity per point of skin hit points.</summary>
+    public static float max = 160;
+    /// <summary>Raised on every combo with the count after counting.</summary>
+    public static event Action<int>? OnCombo;
+
+    public Template? ef_seedBoost;
+    /// <summary>Jumps since the last energy pickup.</summary>
+    public int tutJumpCount;
+    float _power;
+    public float rightMoveSpeed = 20;
+    public Transform tr_anchor = null!;
+    public Transform? tr_target;
+    public bool bl_move;
+    public bool bl_gazua;
+    public bool bl_jonbu;
+    public int comboN;
+    public GameObject? ef_gazuaAura;
+    public Template? ef_gazua;
+    public int comboPossible = 2;
+
+    public const float gravity = -150;
+    public const float gazuaLift = 200;
+    public static readonly Vector3 anchorStart = new(0, -10, 0);
+    public const float startSpeed = 130;
+
+    /// <summary>Energy, kept within [0, max × the skin's hit points].</summary>
+    public float power
+    {
+        get => _power;
+        set
+        {
+            float cap = max * game.instance.currentSkinHp;
+            _power = MathF.Min(value, cap);
+            if (value < 0) _power = 0;
+            if (graphStatus.instance != null) graphStatus.instance.per = cap > 0 ? _power / cap : 0;
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        ef_gazuaAura?.SetActive(false);
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (!bl_move) return;
+        float dt = Time.deltaTime;
+        currentGraphSpeed += gravity * dt;
+        if (bl_gazua)
+        {
+            mainCoin.instance.getCoinEf();
+            currentGraphSpeed += gazuaLift * dt * (item_manager.instance.f_gazua + 1);
+        }
+        tr_anchor.position += new Vector3(rightMoveSpeed, currentGraphSpeed, 0) * dt;
+    }
+
+    public void reset()
+    {
+        ef_gazuaAura?.SetActive(false);
+        comboPossible = 2;
+        comboN = 0;
+        tr_anchor.position = anchorStart;
+        bl_gazua = false;
+        currentGraphSpeed = startSpeed;
+        power = CloudObPref.GetInt("mTut", 0) == 1 ? 120 : 999;
+    }
+
+    public void startMove()
+    {
+        if (bl_move) return;
+        bl_move = true;
+        sound_manager.ar_instance[3]?.playOneShot("fx2");
+        mainCoin.instance.changeRotate();
+    }
+
+    public void stopMove() => bl_move = false;
+    public void continueMove() => bl_move = true;
+
+    /// <summary>A tap: a jump that spends energy, or with no energy an emergency boost that burns a life.</summary>
+    /// <returns>False when the tap did nothing.</returns>
+    public bool jump()
+    {
+        tutJumpCount += 1;
+        var g = game.instance;
+        var m = map.instance;
+        if (power <= 0)
+        {
+            if (g.currentSkinLife <= 0) return false;
+            g.currentSkinLife -= 1;
+            sound_manager.ar_instance[2]?.playOneShot("fomo");
+            m.sendGoodNews();
+            Effects.EffectTemplates.Spawn(ef_seedBoost, tr_anchor.position);
+            currentGraphSpeed = m.getLvlHR(m.lvl, 1.2f) * 2.5f;
+            power += Math.Clamp((210 - power) / 3, 0, 70);
+            return true;
+        }
+
+        comboPossible -= 1;
+        sound_manager.ar_instance[3]?.playOneShot("fx2");
+        mainCoin.instance.changeRotate();
+        bl_jonbu = false;
+        float pump = item_manager.instance.f_pump + 1;
+        float a = power * pump;
+        if (currentGraphSpeed > a)
+            currentGraphSpeed += MathF.Min((1.5f * power - currentGraphSpeed) / 1.5f, power) * pump;
+        else
+            currentGraphSpeed = a;
+        power -= MathF.Max(m.powItem_pow * 0.06f, power * 0.24f);
+        return true;
+    }
+
+    /// <summary>Counts a hit into the chain; more than one jump between two hits breaks it.</summary>
+    public void combo()
+    {
+        if (comboPossible <= 0) comboN = 1;
+        else
+        {
+            comboN += 1;
+            if (comboN % 100 == 0) power = 999;
+        }
+        OnCombo?.Invoke(comboN);
+        comboPossible = 2;
+    }
+
+    public void getDmg(float dmg) =>
+        power -= MathF.Max(map.instance.powItem_pow * 0.1f, power * dmg) * (1.6f - 1.5f * game.instance.currentSkinDef);
+
+    /// <summary>How far the tip is from its target; out of reach while the target is not in the world.</summary>
+    public static float getDist()
+    {
+        var target = instance.tr_target;
+        return target == null || !target.gameObject.activeInHierarchy
+            ? float.PositiveInfinity
+            : MathF.Abs(instance.tr_anchor.position.Y - target.position.Y);
+    }
+
+    /// <summary>The boost's kick: energy a third of the way towards its mark, and no falling.</summary>
+    public void gazua()
+    {
+        if (!CloudObPref.GetBool("mTut_gazua", false)) CloudObPref.SetBool("mTut_gazua", true);
+        mainCoin.instance.changeRotate();
+        if (power < 0) power = 0;
+        kickPower(30);
+        if (currentGraphSpeed < 0) currentGraphSpeed = 0;
+        game.instance.removeAllEf();
+        Effects.EffectTemplates.Spawn(ef_gazua, tr_anchor.position);
+    }
+
+    void kickPower(float unit)
+    {
+        float f = (item_manager.instance.f_gazua + 1) * unit;
+        power += MathF.Min(f, (3 * f - power) / 3);
+    }
+
+    public void gazuaOn()
+    {
+        gazua();
+        bl_gazua = true;
+        ef_gazuaAura?.SetActive(true);
+        if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = true;
+    }
+
+    public void gazuaOff()
+    {
+        if (power < 0) power = 0;
+        kickPower(70);
+        bl_gazua = false;
+        ef_gazuaAura?.SetActive(false);
+        if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
+    }
+}

@@ -1,0 +1,11 @@
+using ChartClimb.Platform;
+
+namespace ChartClimb.Chart;
+
+/// <summary>What a coin skin template tells the main coin: how it spins and the colour of its glow.</summary>
+public sealed class skinInfo : Component
+{
+    /// <summary>1: flips about x or y; 2: wobbles about y; otherwise any axis.</summary>
+    public int rotType;
+    public Color glowColor = Color.white;
+}

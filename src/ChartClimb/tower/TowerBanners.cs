@@ -1,0 +1,62 @@
+using System.Numerics;
+using ChartClimb.Data;
+using ChartClimb.Effects;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
+using ChartClimb.Ui;
+using ChartClimb.Ui.Screens;
+
+namespace ChartClimb.Tower;
+
+/// <summary>The banners walls show on screen when they break: a boss beaten, a best floor passed.</summary>
+public static class TowerBanners
+{
+    static readonly Vector2 stripSize = new(720, 170);
+    static readonly Vector2 stripAt = new(0, 260);
+    static readonly Color stripColor = Color.FromRgb(0x0B1220, 0.8f);
+    static readonly Color stripBorder = Color.FromRgb(0xFFC83D);
+    static readonly Color titleColor = Color.FromRgb(0xFFD54F);
+    const int titleSize = 64;
+    const float showSeconds = 1.6f;
+
+    public static readonly Template ef_txBoss = new("ef_txBoss", buildBoss);
+    public static readonly Template ef_txBest = new("ef_txBest", buildBest);
+
+    /// <summary>A copy of a banner in the screen's box; nothing when the screens are not in the scene.</summary>
+    public static GameObject? Show(Template? banner)
+    {
+        var box = ui_manager.box_ui;
+        return banner == null || box == null ? null : GameObject.Instantiate(banner, box);
+    }
+
+    static RectTransform strip(GameObject o)
+    {
+        o.tag = "ef";
+        var rt = o.AddComponent<RectTransform>();
+        rt.sizeDelta = stripSize;
+        rt.anchoredPosition = stripAt;
+        var img = o.AddComponent<Image>();
+        img.color = stripColor;
+        img.borderWidth = UiTheme.borderWidth;
+        img.borderColor = stripBorder;
+        img.raycastTarget = false;
+        o.AddComponent<ef>().destroyTime = showSeconds;
+        return rt;
+    }
+
+    static void buildBoss(GameObject o)
+    {
+        var rt = strip(o);
+        Widgets.Label(rt.transform, "tx", "[ " + localStr.getStr("boss") + " ]", new Vector2(stripSize.X, 80), new Vector2(0, 32), titleSize)
+            .color = titleColor;
+        var per = Widgets.Label(rt.transform, "tx_per", "", new Vector2(stripSize.X, 60), new Vector2(0, -42), UiTheme.titleSize);
+        o.AddComponent<ef_txBoss>().tx_per = per;
+    }
+
+    static void buildBest(GameObject o)
+    {
+        var rt = strip(o);
+        Widgets.Label(rt.transform, "tx", "[ " + localStr.getStr("map_best") + "! ]", new Vector2(stripSize.X, 100), Vector2.Zero, titleSize)
+            .color = titleColor;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Collections;
+using System.Numerics;
+using ChartClimb.Platform;
+
+namespace ChartClimb.Tower;
+
+/// <summary>A row of one to three cubes that report as one block.</summary>
+public sealed class blockCube : blockRow
+{
+    public const float segmentGap = 10;
+
+    protected override float pushFactor => 1.5f;
+
+    protected override float bounceFactor() => gazuaBounce(false, -0.7f, -0.9f);
+
+    protected override void shape()
+    {
+        segments = Rand.I(0, 5) != 0 ? Rand.I(1, 3) : 3;
+        fitGlow(segments, 0, 4);
+        if (cube == null) return;
+        addRenderer(cube);
+        if (segments == 2)
+        {
+            cube.transform.localPosition = new Vector3(-segmentGap, 0, 0);
+            addSegment(new Vector3(segmentGap, 0, 0));
+        }
+        else if (segments == 3)
+        {
+            addSegment(new Vector3(-2 * segmentGap, 0, 0));
+            addSegment(new Vector3(2 * segmentGap, 0, 0));
+        }
+        if (segments > 1) StartCoroutine(rebuildCollider());
+    }
+
+    IEnumerator rebuildCollider()
+    {
+        yield return WaitForEndOfFrame.instance;
+        GetComponent<CompositeCollider2D>()?.GenerateGeometry();
+    }
+}

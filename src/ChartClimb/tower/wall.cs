@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Numerics;
+using ChartClimb.Chart;
+using ChartClimb.Core;
+using ChartClimb.Data;
+using ChartClimb.Effects;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
+using ChartClimb.Progression;
+using ChartClimb.Ui;
+
+namespace ChartClimb.Tower;
+
+/// <summary>
+/// The full-width wall that closes a floor. Each contact with the chart's tip takes hit points and
+/// throws the chart back; the last one breaks it, pays its reward into the run and raises the level.
+/// </summary>
+public sealed class wall : Component
+{
+    public enum en_type { normal = 0, boss = 1, bonus = 2 }
+
+    /// <summary>The live walls, lowest first: element 0 is always the current floor's wall.</summary>
+    public static List<Transform> ar_wall = new();
+
+    public en_type st_type = en_type.normal;
+
+    int _maxHp;
+    int _hp = 3;
+
+    /// <summary>Sets the maximum and the current hit points together.</summary>
+    public int maxHp
+    {
+        get => _maxHp;
+        set
+        {
+            _maxHp = value;
+            _hp = value;
+            checkColor();
+        }
+    }
+
+    public int hp
+    {
+        get => _hp;
+        set
+        {
+            _hp = value;
+            checkColor();
+        }
+    }
+
+    public int lvl;
+    public decimal gainCash;
+    public bool firstHit = true;
+    public bool bl_top;
+    public int t_skinN;
+
+    /// <summary>The frame of boss and bonus walls.</summary>
+    public GameObject? box_boss;
+    /// <summary>Shows the hit points by its colour.</summary>
+    public MeshRenderer? rend;
+    public TextMesh? tm_title, tm_hp;
+    public SpriteRenderer? sr_glow;
+    public Template? pre_ef_hit, pre_ef_clear;
+    /// <summary>Banners shown on screen when a best-floor wall or a boss wall breaks.</summary>
+    public Template? ef_txBest, ef_txBoss;
+
+    static readonly WaitForSeconds blinkWait = new(0.05f);
+
+    protected internal override void Awake()
+    {
+        ar_wall.Add(transform);
+        checkColor();
+    }
+
+    protected internal override void Update()
+    {
+        var p = transform.position;
+        transform.position = new Vector3(graph.instance.tr_anchor.position.X, p.Y, p.Z);
+    }
+
+    public void setBoss()
+    {
+        st_type = en_type.boss;
+        box_boss?.SetActive(true);
+    }
+
+    public void setBonus()
+    {
+        st_type = en_type.bonus;
+        box_boss?.SetActive(true);
+    }
+
+    public void setTop() => bl_top = true;
+
+    public void checkColor()
+    {
+        var colors = util.instance!.ar_blockColor;
+        t_skinN = Math.Clamp(_hp - 1, 0, colors.Count - 1);
+        var c = colors[t_skinN];
+        if (rend != null) rend.color = c;
+        if (sr_glow != null) sr_glow.color = c.WithAlpha(sr_glow.color.a);
+    }
+
+    public void setup(int n)
+    {
+        lvl = n;
+        var cash = util.instance!.ar_wallClearCash;
+        gainCash = cash[Math.Min(n / 10, cash.Count - 1)];
+        if (game.instance.bl_lv1Debuff) gainCash = Money.Multiply(gainCash, util.lv1noCashDebuff);
+        string reward = util.cashByUnit(gainCash);
+
+        string f = localStr.getStr("f");
+        string title;
+        switch (st_type)
+        {
+            case en_type.normal:
+                title = n + " " + f + "  ";
+                break;
+            case en_type.boss:
+                title = "[ " + localStr.getStr("boss") + " ] " + n + " " + f;
+                twinkle();
+                gainCash = 0;
+                reward = "";
+                break;
+            case en_type.bonus:
+                title = "[ " + localStr.getStr("map_bonus") + " ] ";
+                twinkle();
+                break;
+            default:
+                title = "";
+                break;
+        }
+        if (bl_top)
+        {
+            title = "[ " + localStr.getStr("map_best") + "! ] " + title;
+            twinkle();
+        }
+        if (tm_title != null) tm_title.text = title;
+        if (tm_hp != null) tm_hp.text = reward;
+    }
+
+    public void twinkle() => StartCoroutine(blink());
+
+    IEnumerator blink()
+    {
+        var colors = util.instance!.ar_twikleColor2;
+        int i = 0;
+        while (true)
+        {
+            if (tm_title != null) tm_title.color = colors[i];
+            i = (i + 1) % colors.Length;
+            yield return blinkWait;
+        }
+    }
+
+    /// <summary>One contact with the chart's tip.</summary>
+    public void hit()
+    {
+        hp -= firstHit ? item_manager.instance.f_dmg : 1;
+        var g = graph.instance;
+        if (hp <= 0 || g.bl_jonbu)
+        {
+            breakWall();
+        }
+        else
+        {
+            EffectTemplates.SpawnHit(pre_ef_hit, graph.instance.tr_anchor.position, util.instance!.ar_blockColor[t_skinN],
+                graph.currentGraphSpeed > 0);
+            sound_manager.ar_instance[0]?.playOneShot(localize.rmusic ? holdSounds[Rand.I(0, 3)] : "b2");
+            graph.currentGraphSpeed *= g.bl_gazua ? -0.7f : -0.9f;
+        }
+        firstHit = false;
+    }
+
+    static readonly string[] holdSounds = { "b0", "b1", "b2" };
+
+    void breakWall()
+    {
+        EffectTemplates.Spawn(pre_ef_clear, graph.instance.tr_anchor.position);
+        if (!localize.rmusic) sound_manager.ar_instance[0]?.playOneShot("hit0");
+        if (bl_top) sound_manager.ar_instance[3]?.playOneShot("clear1");
+        else if (st_type == en_type.boss) sound_manager.ar_instance[3]?.playOneShot("clear0");
+        else if (st_type == en_type.bonus) sound_manager.ar_instance[3]?.playOneShot("clear2");
+        else sound_manager.ar_instance[0]?.playOneShot("b2");
+
+        var m = map.instance;
+        float a = 1.5f * m.getLvlHR(lvl, 1.15f);
+        float v = graph.currentGraphSpeed;
+        float b = (1.5f * a - v) / 1.5f;
+        graph.currentGraphSpeed = v + MathF.Min(a, b);
+
+        if (st_type == en_type.boss)
+        {
+            var banner = TowerBanners.Show(ef_txBoss)?.GetComponent<ef_txBoss>();
+            if (banner?.tx_per != null) banner.tx_per.text = (lvl + 1) + " " + localStr.getStr("f");
+        }
+
+        var g = game.instance;
+        decimal reward = Money.Multiply(gainCash, 1 + g.currentSkinBonus);
+        g.t_gameCoinPlus = Money.Add(g.t_gameCoinPlus, reward);
+
+        ar_wall.Remove(transform);
+        if (bl_top) TowerBanners.Show(ef_txBest);
+        m.ar_wall.Remove(gameObject);
+        if (lvl >= m.lvl) m.lvlUp();
+        GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>Good news leaves every wall one hit from breaking.</summary>
+    public void sm_goodNews() => maxHp = 1;
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using ChartClimb.Chart;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+
+namespace ChartClimb.Tests.Chart;
+
+public class MainCoinTests : RunTest
+{
+    static mainCoin Coin => mainCoin.instance;
+
+    static int Count<T>() where T : Component
+    {
+        var list = new List<GameObject>();
+        GameObject.FindGameObjectsWithTag("ef", list);
+        return list.Count(o => o.GetComponent<T>() != null);
+    }
+
+    [Fact]
+    public void The_coin_wears_the_equipped_skin()
+    {
+        Assert.NotNull(Coin.skin);
+        Assert.Equal(CoinSkins.of(Game.currentSkinCode).rotType, Coin.skin_rot_value);
+        Assert.Same(Coin.rigid_skin.transform, Coin.skin!.transform.parent);
+    }
+
+    [Fact]
+    public void Loss_coins_come_one_then_twenty_a_frame()
+    {
+        Coin.StartCoroutine(Coin.co_loseCoinEfN(25));
+        var counts = new List<int> { Count<ef_loseCoin>() };
+        Frames(1);
+        counts.Add(Count<ef_loseCoin>());
+        Frames(1);
+        counts.Add(Count<ef_loseCoin>());
+        Assert.Equal(new[] { 1, 21, 25 }, counts);
+        Seconds(2.1f);
+        Assert.Equal(0, Count<ef_loseCoin>());
+    }
+
+    [Fact]
+    public void With_effects_off_no_flying_coins_are_made()
+    {
+        CloudPref.SetInt("option_quality", 0);
+        Coin.getCoinEf();
+        Coin.loseCoinEf();
+        Assert.Equal(0, Count<ef_getCoin>() + Count<ef_loseCoin>());
+    }
+
+    [Fact]
+    public void Gain_coins_fly_into_the_coin_and_end_there()
+    {
+        Coin.getCoinEfN(10);
+        Frames(10);
+        Assert.Equal(10, Count<ef_getCoin>());
+        Seconds(3);
+        Assert.Equal(0, Count<ef_getCoin>());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_new_spin_follows_the_skins_style(int rotType)
+    {
+        Coin.skin_rot_value = rotType;
+        Rand.Seed(rotType);
+        for (int i = 0; i < 50; i++)
+        {
+            Coin.changeRotate();
+            var d = Coin.down_rotateDir;
+            Assert.Equal(1, d.Length(), 4);
+            Assert.InRange(Coin.rigid_skin.maxAngularVelocity, 12, 21);
+            Assert.Equal(Vector3.Zero, Coin.rigid_skin.angularVelocity);
+            if (rotType == 2) Assert.Equal(1, MathF.Abs(d.Y), 4);
+            if (rotType == 1) Assert.True(MathF.Abs(d.X) == 1 || MathF.Abs(d.Y) == 1);
+        }
+    }
+
+    [Fact]
+    public void A_spin_winds_down_to_a_slow_turn_and_no_further()
+    {
+        Coin.changeRotate();
+        Seconds(5);
+        Assert.Equal(1, Coin.rigid_skin.maxAngularVelocity);
+        Assert.InRange(Coin.rigid_skin.angularVelocity.Length(), 0.5f, 1.0001f);
+    }
+}
