@@ -97,6 +97,8 @@ public sealed class expBar : Component
             if (MathF.Abs(width - maxWidth) <= 3f) width = maxWidth;
         }
         width += (tWidth - width) * 0.05f;
+        // The easing alone would stop a hair short, and the count below would show one less than the stored value.
+        if (MathF.Abs(tWidth - width) < 0.01f) width = tWidth;
 
         int now = (int)MathF.Floor(width / maxWidth * maxExp), max = (int)MathF.Floor(maxExp);
         if (now == shownExp && max == shownMax) return;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Effects;
@@ -163,7 +164,7 @@ public sealed class mainBuilding : Component
     void fadeBackground(int newGrade)
     {
         var main = ui_main.instance;
-        main?.setBgColor(main.homeColor(newGrade), bgSeconds);
+        if (main != null) cam_bgColor.instance?.setBgColor(main.homeColor(newGrade), bgSeconds);
     }
 
     void effect(Template? template)

@@ -1,3 +1,4 @@
+using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
@@ -6,10 +7,7 @@ using ChartClimb.Progression;
 
 namespace ChartClimb.Ui;
 
-/// <summary>
-/// The main screen: the headquarters scene, the best-floor line and the background colour of the
-/// shown grade. The background is the screen's own backdrop image until the background camera exists.
-/// </summary>
+/// <summary>The main screen: the headquarters scene, the best-floor line and the background colour of the shown grade.</summary>
 public sealed class ui_main : Component
 {
     public static ui_main? instance;
@@ -19,23 +17,21 @@ public sealed class ui_main : Component
     public GameObject? ef_cashRain;
     /// <summary>One per headquarters grade.</summary>
     public Color[] ar_homeBgColor = Array.Empty<Color>();
-    public Image img_bg = null!;
 
     const float fadeSeconds = 0.6f;
-    TweenHandle bgFade;
     int shownBest = int.MinValue;
 
     protected internal override void Start()
     {
         instance = this;
-        setBgColor(homeColor(), -1f);
+        cam_bgColor.instance?.setBgColor(homeColor(), -1f);
     }
 
     protected internal override void OnEnable()
     {
         foreach (var o in main_3d) o.SetActive(true);
         ef_cashRain?.SetActive(game.instance.lastVictory);
-        setBgColor(homeColor(), fadeSeconds);
+        cam_bgColor.instance?.setBgColor(homeColor(), fadeSeconds);
     }
 
     protected internal override void OnDisable()
@@ -54,15 +50,7 @@ public sealed class ui_main : Component
         shownBest = best;
     }
 
-    public void checkBgColor() => setBgColor(homeColor(), -1f);
-
-    /// <summary>The background colour at once (t &lt; 0) or faded over t seconds.</summary>
-    public void setBgColor(Color tcolor, float t)
-    {
-        bgFade.Kill();
-        if (t < 0f) img_bg.color = tcolor;
-        else bgFade = Tween.Color(img_bg, tcolor, t, Ease.Linear);
-    }
+    public void checkBgColor() => cam_bgColor.instance?.setBgColor(homeColor(), -1f);
 
     public Color homeColor(int grade) => ar_homeBgColor[Math.Clamp(grade, 0, ar_homeBgColor.Length - 1)];
 

@@ -46,9 +46,6 @@ public static class MainScreen
         Engine.Build(() =>
         {
             main = Widgets.Stretch(parent, objectName).gameObject;
-            var bg = main.AddComponent<Image>();
-            bg.raycastTarget = false;
-            bg.color = homeBgColors[0];
             var panel = Widgets.Stretch(main.transform, panelName).transform;
 
             Wallet(panel);
@@ -61,7 +58,6 @@ public static class MainScreen
 
             var ui = main.AddComponent<ui_main>();
             ui.tx_info = info;
-            ui.img_bg = bg;
             ui.main_3d = new[] { hq3d };
             ui.ar_homeBgColor = homeBgColors;
         });
