@@ -12,16 +12,24 @@ public sealed class bt_onOff : Component
     public Color tx_scolor, bg_scolor;
     public Color tx_dcolor, bg_dcolor;
 
-    protected internal override void Awake()
-    {
-        tx_scolor = tx.color;
-        bg_scolor = img.color;
-    }
+    bool taken;
+
+    protected internal override void Awake() => takeColors();
 
     public void setBtActive(bool on)
     {
+        // A screen may switch its tabs as it is shown, before the tabs themselves have woken.
+        takeColors();
         tx.color = on ? tx_scolor : tx_dcolor;
         img.color = on ? bg_scolor : bg_dcolor;
         bt.interactable = on;
+    }
+
+    void takeColors()
+    {
+        if (taken) return;
+        taken = true;
+        tx_scolor = tx.color;
+        bg_scolor = img.color;
     }
 }

@@ -2,6 +2,7 @@ using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Progression;
 using ChartClimb.Ui;
+using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Tests.Progression;
 
@@ -18,6 +19,10 @@ public class JemShopTests : SceneTest
         Assert.Equal((false, true, false), (Shop.ar_box[0].activeSelf, Shop.ar_box[1].activeSelf, Shop.ar_box[2].activeSelf));
         Assert.False(Shop.ar_tab[1].bt.interactable); // the open tab is the pressed one
         Assert.True(Shop.ar_tab[0].bt.interactable);
+        // The tabs were switched as the screen first woke, before they had: they still know their own colours.
+        Assert.Equal(UiTheme.text, Shop.ar_tab[0].tx.color);
+        Assert.Equal(UiTheme.neutral, Shop.ar_tab[0].img.color);
+        Assert.Equal(Shop.ar_tab[1].bg_dcolor, Shop.ar_tab[1].img.color);
         Assert.Equal((10, 600m, 20, 5), (Shop.ar_cashPrice[0], Shop.ar_cashReward[0], Shop.ar_itemPrice[0], Shop.ar_itemReward[0]));
         Assert.Equal("$ 6,000", Shop.ar_tx_cashReward[0].text);
         Tap("pop_jemShop/panel/tab2");

@@ -64,6 +64,18 @@ public class HudTests : RunTest
         Assert.Equal(("2", "0"), (ui.tx_jem.text, ui.tx_clock.text));
     }
 
+    [Theory]
+    [InlineData(0, game.en_game.game)]  // the first lessons of the tutorial keep the run going
+    [InlineData(1, game.en_game.pause)]
+    public void Leaving_the_app_during_a_run_presses_pause(int tutorialStep, game.en_game after)
+    {
+        CloudObPref.SetInt("mTut", tutorialStep);
+        StartRun();
+        Engine.NotifyPause(true);
+        Assert.Equal(after, Game.st_game);
+        Assert.Equal(after == game.en_game.pause, ui_manager.isOpen("game/cover"));
+    }
+
     /// <summary>A press of the back key and its release.</summary>
     static void BackKey()
     {

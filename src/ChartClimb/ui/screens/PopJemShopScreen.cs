@@ -39,6 +39,7 @@ public static class PopJemShopScreen
             for (int i = 0; i < tabCodes.Length; i++)
             {
                 var tab = Widgets.Button(panel, "tab" + i, "", ButtonStyle.Neutral, tabSize, new Vector2((i - 1) * (tabSize.X + 10), 425));
+                tab.disabledColor = Color.white; // the open tab shows its own colours, not a dimmed button
                 var label = Widgets.Localise(Widgets.LabelOf(tab), tabCodes[i]);
                 label.fontSize = 36;
                 var onOff = tab.gameObject.AddComponent<bt_onOff>();
