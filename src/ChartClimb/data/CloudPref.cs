@@ -184,8 +184,9 @@ public sealed class CloudPref : Component
             }
         }
         warnSkipped("loading", skipped, first, "");
-        // A restored best floor may change the headquarters grade.
-        Progression.mainBuilding.instance?.check();
+        // A restored best floor may change the headquarters grade; a hidden headquarters checks when it is shown again.
+        var hq = Progression.mainBuilding.instance;
+        if (hq != null && hq.isActiveAndEnabled) hq.check();
     }
 
     /// <summary>The full reset: every key of both stores, the snapshot and its content.</summary>
