@@ -1,5 +1,8 @@
 using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
+using ChartClimb.Tests.Platform.Ui;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tests;
 
@@ -27,4 +30,24 @@ public abstract class SceneTest : StoreTest
     }
 
     protected static void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f));
+
+    PointerBackend? pointer;
+
+    /// <summary>A press and a release on the centre of the shown object at the screen path, as a player taps.</summary>
+    protected void Tap(string path)
+    {
+        var obj = ui_manager.getGbj(path);
+        Assert.NotNull(obj);
+        Assert.True(obj!.activeInHierarchy, path + " is not shown");
+        if (pointer == null || Engine.backend != pointer)
+        {
+            pointer = new PointerBackend();
+            Engine.Attach(pointer);
+        }
+        pointer.pointer = obj.GetComponent<RectTransform>()!.canvasRect.center;
+        pointer.down = true;
+        Frames(1);
+        pointer.down = false;
+        Frames(1);
+    }
 }

@@ -34,6 +34,11 @@ public static class GameScene
         var m = TowerTemplates.CreateMap();
         ChartTemplates.CreateChart(g, m);
         ChartHud.Build(g);
+        MainScreen.Build(ui); // the headquarters, after the game that it reads
+        GameScreen.Build(ui);
+        PopExpScreen.Build(ui);
+        PopJemShopScreen.Build(ui);
+        RayCoverScreen.Build(ui); // over every screen but the popups
         PopQuitScreen.Build(ui);
         PopMessageScreen.Build(ui); // last, so it draws over every other screen
     }

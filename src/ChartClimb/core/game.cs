@@ -80,7 +80,7 @@ public sealed class game : Component
     /// <summary>Capped at the number of headquarters buildings.</summary>
     public int asset_grade
     {
-        get => Math.Min(CloudObPref.GetInt("asset_grade", 1), buildingCount);
+        get => Math.Min(CloudObPref.GetInt("asset_grade", 1), mainBuilding.instance.ar_building.Length);
         set => CloudObPref.SetInt("asset_grade", value);
     }
 
@@ -134,13 +134,13 @@ public sealed class game : Component
     /// <summary>The headquarters' shown grade + 1; the setter only clamps into its own field.</summary>
     public int startGrade
     {
-        get => headquartersSgrade + 1;
+        get => mainBuilding.instance.sgrade + 1;
         set => _startGrade = Math.Clamp(value, 1, maxStartGrade + 1);
     }
 
-    public int maxStartGrade => headquartersGrade + 1;
-    public decimal startCoinSetting => ar_startInvest[Math.Clamp(headquartersStgrade, 0, 9)];
-    public decimal startCoinNeed => ar_startNeedCash[Math.Clamp(headquartersStgrade, 0, 9)];
+    public int maxStartGrade => mainBuilding.instance.grade + 1;
+    public decimal startCoinSetting => ar_startInvest[Math.Clamp(mainBuilding.instance.stgrade, 0, 9)];
+    public decimal startCoinNeed => ar_startNeedCash[Math.Clamp(mainBuilding.instance.stgrade, 0, 9)];
     public float startCoinPercent { get => startCoinSlider; set { } }
 
     // ---- run fields ----
@@ -207,12 +207,7 @@ public sealed class game : Component
     public const int defaultMaxJonbuTimes = 5;
     static readonly WaitForSeconds wait02 = new(0.2f), wait05 = new(0.5f), wait07 = new(0.7f);
 
-    // Stand-ins for parts of the game that read the headquarters and the stake slider; they become
-    // the real fields when those land.
-    int headquartersSgrade => 0;
-    int headquartersGrade => 0;
-    int headquartersStgrade => 0;
-    int buildingCount => 10;
+    // Stand-in for the stake slider, which no screen has yet: every run stakes the whole setting.
     float startCoinSlider => 1f;
 
     // ---- lifecycle ----
@@ -241,6 +236,7 @@ public sealed class game : Component
         bl_sceneLoaded = true;
         cash = cash;
         if (cash < 0) cash = 0;
+        mainBuilding.instance.check();
         bl_testMode = false;
         if (totalPlayCount > 10) CloudObPref.SetInt("mTut", 100);
     }
@@ -261,13 +257,19 @@ public sealed class game : Component
             if (milestone != null) util.firstTimeExperience(milestone);
             countJonbu();
             if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
+            ui_manager.close("game");
+            ui_manager.close("game/end_lose");
+            ui_manager.close("game/end_win");
+            ui_manager.close("game/end_win/pop_endAds");
             removeAllItem();
             removeAllEf();
         }
         map.instance.disable();
         graph.instance.reset();
+        ui_manager.open("main");
         foreach (var o in ar_mainHide) o.SetActive(false);
         candle_manager.instance.reset();
+        mainBuilding.instance.check();
         bl_needResetStGame_game = true;
         if (!localize.rmusic) music?.playBgm("bgm06");
         if (cash < 0) cash = 0;
@@ -280,6 +282,8 @@ public sealed class game : Component
         bl_needResetStGame_game = false;
         candle_manager.instance.reset();
         foreach (var o in ar_gameShow) o.SetActive(true);
+        ui_manager.close("main");
+        ui_manager.open("game");
         readSkinStats();
         eventDirRTimer = 0;
         gazuaCoolTimer = 0;
@@ -397,10 +401,13 @@ public sealed class game : Component
     {
         if (co_startGame_ing) yield break;
         co_startGame_ing = true;
+        ui_manager.open("rayCover");
+        var hq = mainBuilding.instance;
+        hq.bl_hold = true;
         decimal wallet = cash;
         decimal stake = startCoinSetting <= wallet ? startCoinSetting : wallet;
         startCoin = startTaxCoin = stake;
-        if (headquartersStgrade <= 0 && wallet < startCoinNeed) bl_lv1Debuff = true;
+        if (hq.stgrade <= 0 && wallet < startCoinNeed) bl_lv1Debuff = true;
         cash = wallet - startCoin;
         startLeastCash = cash;
         yield return wait05;
@@ -408,6 +415,8 @@ public sealed class game : Component
         OnStartCoinPercent?.Invoke(startCoinPercent);
         totalPlayCount += 1;
         co_startGame_ing = false;
+        // The jump lesson of the tutorial would close the cover itself; there is no tutorial yet.
+        ui_manager.close("rayCover");
     }
 
     public void set_st_main() => st_game = en_game.main;
@@ -560,6 +569,7 @@ public sealed class game : Component
         if (!paused) return;
         CloudPref.writeContent();
         lastTime = Clock.Now;
+        if (_st_game == en_game.game && CloudObPref.GetInt("mTut", 0) > 0) bt_pause.instance?.pause();
     }
 
     protected internal override void OnApplicationQuit()

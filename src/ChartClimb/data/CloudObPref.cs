@@ -38,9 +38,14 @@ public static class CloudObPref
     /// <summary>A stored text that is not a number reads as 0, not as v.</summary>
     public static decimal GetDecimal(string code, decimal v)
     {
-        string text = ProtectedPrefs.GetPlainString(ValueCodec.TransformKey(code), toStored(v));
+        // The default is only formatted when the key is missing: the wallet is read every frame.
+        string text = ProtectedPrefs.GetPlainString(ValueCodec.TransformKey(code), missing);
+        if (ReferenceEquals(text, missing)) text = toStored(v);
         return decimal.TryParse(text, moneyStyle, CultureInfo.InvariantCulture, out decimal stored) ? fromStored(stored) : 0m;
     }
+
+    /// <summary>A text no store can hold (it is this very instance): marks a missing key.</summary>
+    static readonly string missing = new('\0', 1);
 
     public static void SetInt(string code, int v) => setEncoded(CloudPref.TYPE_OB_INT, code, ValueCodec.EncodeInt(v));
     public static void SetFloat(string code, float v) => setEncoded(CloudPref.TYPE_OB_FLOAT, code, ValueCodec.EncodeFloat(v));

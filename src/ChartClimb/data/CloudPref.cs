@@ -150,8 +150,7 @@ public sealed class CloudPref : Component
     /// <summary>
     /// Applies the snapshot to the plain store, for a restore. Protected entries are written with their
     /// integrity checks, so the restored values read back through <see cref="CloudObPref"/>. An entry whose
-    /// value does not parse is skipped with one warning. The caller runs the headquarters check afterwards
-    /// (a restored best floor may change the grade).
+    /// value does not parse is skipped with one warning.
     /// </summary>
     public static void loadContent()
     {
@@ -185,6 +184,8 @@ public sealed class CloudPref : Component
             }
         }
         warnSkipped("loading", skipped, first, "");
+        // A restored best floor may change the headquarters grade.
+        Progression.mainBuilding.instance?.check();
     }
 
     /// <summary>The full reset: every key of both stores, the snapshot and its content.</summary>

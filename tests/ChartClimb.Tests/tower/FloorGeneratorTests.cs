@@ -211,6 +211,7 @@ public class FloorGeneratorTests : RunTest
     public void Objects_left_a_cell_behind_the_frontier_are_destroyed()
     {
         StartRun();
+        int atStart = Engine.liveObjects; // the screens and the scene's managers are not the run's
         for (int i = 0; i < 60 * 30; i++)
         {
             graph.currentGraphSpeed = 0; // level flight: the chart only moves right
@@ -220,6 +221,6 @@ public class FloorGeneratorTests : RunTest
         Assert.True(Tip.position.X > 590);
         float frontier = Map.lastCellMake - Map.makeGap;
         Assert.All(Map.ar_obj1, o => Assert.True(o.transform.position.X >= frontier - Map.makeGap));
-        Assert.True(Engine.liveObjects < 600);
+        Assert.True(Engine.liveObjects - atStart < 400, Engine.liveObjects - atStart + " objects more than at the start");
     }
 }

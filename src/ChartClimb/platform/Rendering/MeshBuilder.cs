@@ -3,7 +3,7 @@ using System.Numerics;
 namespace ChartClimb.Platform.Rendering;
 
 /// <summary>Collects vertices and triangles for the procedural meshes.</summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
     readonly List<Vector3> vertices = new();
     readonly List<Vector3> normals = new();
@@ -37,6 +37,25 @@ internal sealed class MeshBuilder
         Triangle(i0, i1, i2, normal);
         Triangle(i0, i2, i3, normal);
     }
+
+    /// <summary>An axis-aligned box of that size around center, flat-shaded.</summary>
+    public void Box(Vector3 center, Vector3 size, Color color)
+    {
+        var half = size * 0.5f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                var n = Axis(axis) * sign;
+                var u = Axis((axis + 1) % 3) * half;
+                var v = Axis((axis + 2) % 3) * half;
+                var c = center + n * half;
+                Quad(c - u - v, c + u - v, c + u + v, c - u + v, n, color);
+            }
+        }
+    }
+
+    static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
 
     /// <summary>A flat disc or ring (inner radius 0 for a disc) in the plane y = height, facing up or down.</summary>
     public void Annulus(float inner, float outer, float height, bool up, int segments, Color color)

@@ -21,18 +21,7 @@ public static class Meshes
     public static Mesh Box(Color color)
     {
         var b = new MeshBuilder();
-        const float h = 0.5f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            for (int sign = -1; sign <= 1; sign += 2)
-            {
-                var n = Axis(axis) * sign;
-                var u = Axis((axis + 1) % 3) * h;
-                var v = Axis((axis + 2) % 3) * h;
-                var c = n * h;
-                b.Quad(c - u - v, c + u - v, c + u + v, c - u + v, n, color);
-            }
-        }
+        b.Box(Vector3.Zero, Vector3.One, color);
         return b.Build("box");
     }
 
@@ -137,6 +126,4 @@ public static class Meshes
     static Vector3 P(Vector2 p, float y) => new(p.X, y, -p.Y);
 
     static Color Darker(Color c) => new(c.r * 0.7f, c.g * 0.7f, c.b * 0.7f, c.a);
-
-    static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 
@@ -40,9 +39,9 @@ public static class PopQuitScreen
             float questionCentre = panelSize.Y * 0.5f - UiTheme.padding - questionHeight * 0.5f;
             var ask = Widgets.Label(panel, questionName, "", new Vector2(panelSize.X - 2f * UiTheme.padding, questionHeight),
                 new Vector2(0f, questionCentre));
-            Localise(ask, questionCode);
-            Localise(Widgets.LabelOf(quit), quitCode);
-            Localise(Widgets.LabelOf(cancel), cancelCode);
+            Widgets.Localise(ask, questionCode);
+            Widgets.Localise(Widgets.LabelOf(quit), quitCode);
+            Widgets.Localise(Widgets.LabelOf(cancel), cancelCode);
 
             var action = pop.AddComponent<ui_pop_quit>();
             quit.onClick.AddListener(action.quit);
@@ -52,13 +51,5 @@ public static class PopQuitScreen
             pop.SetActive(false);
         });
         return pop;
-    }
-
-    // The texts are looked up when the labels wake, after the string table of the scene has loaded.
-    static void Localise(Text label, string code)
-    {
-        var local = label.gameObject.AddComponent<local_ui_tx>();
-        local.code = code;
-        local.tx = label;
     }
 }

@@ -28,4 +28,7 @@ public static class UiTheme
     public const int bodySize = 40;
     public const int buttonTextSize = 44;
     public const float textShadowDistance = 2f;
+
+    /// <summary>Canvas pixels per unit of the screen effects' offsets and drifts (a canvas laid out 1:100).</summary>
+    public const float worldUnit = 100f;
 }

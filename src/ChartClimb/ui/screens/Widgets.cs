@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 
@@ -90,6 +91,24 @@ public static class Widgets
         bt.targetGraphic = img;
         FillLabel(rt.transform, "tx", label, fontSize: UiTheme.buttonTextSize);
         return bt;
+    }
+
+    /// <summary>A picture that does not catch presses.</summary>
+    public static Image Icon(Transform parent, string name, Sprite sprite, Vector2 size, Vector2 position = default)
+    {
+        var img = Node(parent, name, size, position).gameObject.AddComponent<Image>();
+        img.sprite = sprite;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>Shows the localised text of code; looked up when the label wakes, after the string table has loaded.</summary>
+    public static Text Localise(Text label, string code)
+    {
+        var local = label.gameObject.AddComponent<local_ui_tx>();
+        local.code = code;
+        local.tx = label;
+        return label;
     }
 
     /// <summary>The label of a button made here.</summary>

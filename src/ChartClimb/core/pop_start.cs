@@ -1,0 +1,15 @@
+using ChartClimb.Platform;
+
+namespace ChartClimb.Core;
+
+/// <summary>The stake popup; it warns while the wallet is below what even the first stake grade needs.</summary>
+public sealed class pop_start : Component
+{
+    public GameObject gbj_noCash1f = null!;
+
+    protected internal override void Update()
+    {
+        var g = game.instance;
+        gbj_noCash1f.SetActive(g.cash < g.ar_startNeedCash[0]);
+    }
+}

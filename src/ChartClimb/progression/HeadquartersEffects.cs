@@ -1,0 +1,41 @@
+using System.Numerics;
+using ChartClimb.Effects;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
+
+namespace ChartClimb.Progression;
+
+/// <summary>The bursts of a headquarters grade change: gold sparks when it rises, grey dust when it falls.</summary>
+public static class HeadquartersEffects
+{
+    const int sparks = 70;
+    const float lifetime = 1.2f;
+
+    public static readonly Template homeUp = Burst("ef_homeUp", Color.FromRgb(0xFFD54F), Color.white, 260f, 520f);
+    public static readonly Template homeDown = Burst("ef_homeDown", Color.FromRgb(0x6B7380), Color.FromRgb(0xB0B6C0), 120f, 260f);
+
+    /// <summary>A burst from the building's middle, in the headquarters' preview space (canvas pixels).</summary>
+    static Template Burst(string name, Color from, Color to, float minSpeed, float maxSpeed) => new(name, root =>
+    {
+        root.layer = RenderLayers.UI;
+        root.tag = "ef";
+        root.transform.localPosition = new Vector3(0f, 200f, 0f);
+        var ps = root.AddComponent<ParticleSystem>();
+        ps.maxParticles = sparks;
+        ps.playOnAwake = false;
+        ps.minLifetime = 0.6f;
+        ps.maxLifetime = 1.0f;
+        ps.minSpeed = minSpeed;
+        ps.maxSpeed = maxSpeed;
+        ps.minSize = 10f;
+        ps.maxSize = 22f;
+        ps.minColor = from;
+        ps.maxColor = to;
+        ps.spreadAngle = 75f;
+        ps.shapeRadius = 80f;
+        ps.gravity = new Vector3(0f, -480f, 0f);
+        ps.endSizeMultiplier = 0.4f;
+        ps.Emit(sparks);
+        root.AddComponent<ef>().destroyTime = lifetime;
+    });
+}

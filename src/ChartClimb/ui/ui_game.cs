@@ -1,0 +1,50 @@
+using System.Globalization;
+using ChartClimb.Core;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
+using ChartClimb.Tower;
+
+namespace ChartClimb.Ui;
+
+/// <summary>The run screen's numbers: the coin's multiplier, best and current floor, gems and clocks of the run.</summary>
+public sealed class ui_game : Component
+{
+    public static ui_game? instance;
+
+    public Text tx_coinPer = null!, tx_floor = null!, tx_jem = null!, tx_clock = null!;
+
+    decimal shownCoin = -1, shownStake = -1;
+    int shownBest = -1, shownLvl = -1, shownJem = -1, shownClock = -1;
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void Update()
+    {
+        var g = game.instance;
+        if (g.currentCoin != shownCoin || g.startCoin != shownStake)
+        {
+            shownCoin = g.currentCoin;
+            shownStake = g.startCoin;
+            tx_coinPer.text = g.startCoin > 1 ? util.floatToMultiply((float)(g.currentCoin / g.startCoin)) : "";
+        }
+        int best = g.bestFloor, lvl = map.instance.lvl;
+        if (best != shownBest || lvl != shownLvl)
+        {
+            shownBest = best;
+            shownLvl = lvl;
+            string f = localStr.getStr("f");
+            tx_floor.text = best.ToString(CultureInfo.CurrentCulture) + " " + f + " / " + lvl.ToString(CultureInfo.CurrentCulture) + " " + f;
+        }
+        if (g.gainJem != shownJem)
+        {
+            shownJem = g.gainJem;
+            tx_jem.text = shownJem.ToString(CultureInfo.CurrentCulture);
+        }
+        if (g.gainClock != shownClock)
+        {
+            shownClock = g.gainClock;
+            tx_clock.text = shownClock.ToString(CultureInfo.CurrentCulture);
+        }
+    }
+}
