@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using ChartClimb.Autoplay;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
@@ -34,10 +35,11 @@ public static class Program
             screenshotFrame = options.frames,
         });
         AudioSystem.Install(RaylibAudioDevice.OpenOrSilent());
-        Boot(options);
+        var player = Boot(options);
         double bootMs = started.Elapsed.TotalMilliseconds;
         Engine.Run(backend, options.screenshot != null ? -1 : options.frames, stats);
         var report = Report(stats);
+        player?.Report(report);
         report["fps_median"] = Math.Round(backend.frameTimes.medianFps, 1);
         report["startup_ms"] = Math.Round(bootMs, 1);
         report["window_ms"] = Math.Round(backend.startupMilliseconds, 1);
@@ -49,17 +51,19 @@ public static class Program
     static int RunHeadless(Options options)
     {
         Log.echoInfo = false;
-        Boot(options);
+        var player = Boot(options);
         var backend = new HeadlessBackend(catchInterrupt: true);
         var stats = new FrameStats(options.frames > 0 ? options.frames : 4096);
         Engine.Run(backend, options.frames, stats);
         backend.Close();
-        Console.Out.WriteLine(JsonSerializer.Serialize(Report(stats)));
+        var report = Report(stats);
+        player?.Report(report);
+        Console.Out.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 
-    /// <summary>Everything before the first frame: where progress lives, the random source, the scene.</summary>
-    static void Boot(Options options)
+    /// <summary>Everything before the first frame: where progress lives, the random source, the scene, the autoplayer.</summary>
+    static Autoplayer? Boot(Options options)
     {
         if (options.dataDir != null) DataDirectory.path = Path.GetFullPath(options.dataDir);
         Prefs.Open(DataDirectory.path);
@@ -68,6 +72,10 @@ public static class Program
         SplashScene.Register();
         GameScene.Register();
         Engine.LoadSceneNow(SplashScene.name);
+        if (!options.autoplay) return null;
+        var player = new Autoplayer(options.seed ?? 0);
+        Engine.AddSystem(player);
+        return player;
     }
 
     static Dictionary<string, object> Report(FrameStats stats)

@@ -15,7 +15,13 @@ public sealed class GameObject
     internal bool deferred;
     internal bool destroyQueued;
 
-    public bool destroyed { get; internal set; }
+    bool _destroyed;
+
+    public bool destroyed
+    {
+        get => _destroyed;
+        internal set { _destroyed = value; MarkActiveDirty(); }
+    }
 
     public GameObject(string name, Transform? parent = null)
     {
@@ -40,14 +46,29 @@ public sealed class GameObject
 
     public bool activeSelf => _activeSelf;
 
+    // Kept until this object or an ancestor changes; a dirty object has only dirty descendants.
+    bool _activeInHierarchy;
+    bool _activeDirty = true;
+
     public bool activeInHierarchy
     {
         get
         {
-            for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject._activeSelf) return false;
-            return !destroyed;
+            if (_activeDirty)
+            {
+                var parent = transform.parent;
+                _activeInHierarchy = _activeSelf && !destroyed && (parent == null || parent.gameObject.activeInHierarchy);
+                _activeDirty = false;
+            }
+            return _activeInHierarchy;
         }
+    }
+
+    internal void MarkActiveDirty()
+    {
+        if (_activeDirty) return;
+        _activeDirty = true;
+        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.MarkActiveDirty();
     }
 
     public void SetActive(bool value)
@@ -55,6 +76,7 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         bool was = activeInHierarchy;
         _activeSelf = value;
+        MarkActiveDirty();
         HierarchyChanged(was);
     }
 

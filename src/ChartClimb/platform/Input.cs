@@ -15,6 +15,8 @@ public static class Input
     static bool pointerDown, pointerPrevious, pointerInjected;
     static Vector2 injectedPointerAt;
     static bool hasInjectedPointer;
+    // The frame after an injected press releases it where it was pressed, so it makes a click.
+    static bool releaseInjected;
 
     public static Vector2 mousePosition { get; private set; }
 
@@ -29,7 +31,13 @@ public static class Input
         pointerPrevious = pointerDown;
         pointerDown = pointerInjected || (backend?.IsPointerDown ?? false);
         pointerInjected = false;
-        if (hasInjectedPointer) { mousePosition = injectedPointerAt; hasInjectedPointer = false; }
+        if (hasInjectedPointer)
+        {
+            mousePosition = injectedPointerAt;
+            hasInjectedPointer = false;
+            releaseInjected = true;
+        }
+        else if (releaseInjected) releaseInjected = false; // stays where the press was
         else if (backend != null) mousePosition = backend.pointerPosition;
     }
 
@@ -72,7 +80,7 @@ public static class Input
         Array.Clear(down);
         Array.Clear(previous);
         Array.Clear(injected);
-        pointerDown = pointerPrevious = pointerInjected = hasInjectedPointer = false;
+        pointerDown = pointerPrevious = pointerInjected = hasInjectedPointer = releaseInjected = false;
         mousePosition = Vector2.Zero;
     }
 }

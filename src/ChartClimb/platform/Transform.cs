@@ -17,6 +17,18 @@ public sealed class Transform
     Vector3 _localEuler;
     Vector3 _localScale = Vector3.One;
 
+    // The world matrix is kept until this transform or an ancestor changes. Invariant: a dirty
+    // transform has only dirty descendants, so marking can stop at the first one already dirty.
+    Matrix4x4 _world;
+    bool _worldDirty = true;
+
+    void MarkDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
     internal Transform(GameObject owner) { gameObject = owner; }
 
     public Transform? parent
@@ -54,6 +66,8 @@ public sealed class Transform
         _parent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
+        MarkDirty();
+        gameObject.MarkActiveDirty();
 
         if (worldPositionStays)
         {
@@ -67,6 +81,8 @@ public sealed class Transform
     {
         _parent?.children.Remove(this);
         _parent = null;
+        MarkDirty();
+        gameObject.MarkActiveDirty();
     }
 
     /// <summary>A child by name, or a descendant by a slash path ("a/b/c").</summary>
@@ -91,29 +107,40 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
 
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
 
     public Vector3 localEulerAngles
     {
         get => _localEuler;
-        set { _localEuler = value; _localRotation = FromEuler(value); }
+        set { _localEuler = value; _localRotation = FromEuler(value); MarkDirty(); }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); _localEuler = ToEuler(_localRotation); }
+        set { _localRotation = Quaternion.Normalize(value); _localEuler = ToEuler(_localRotation); MarkDirty(); }
     }
 
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
+            if (!_worldDirty) return _world;
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
                         * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent == null ? local : local * _parent.localToWorldMatrix;
+            _world = _parent == null ? local : local * _parent.localToWorldMatrix;
+            _worldDirty = false;
+            return _world;
         }
     }
 
@@ -122,9 +149,9 @@ public sealed class Transform
         get => _parent == null ? _localPosition : Vector3.Transform(_localPosition, _parent.localToWorldMatrix);
         set
         {
-            if (_parent == null) { _localPosition = value; return; }
+            if (_parent == null) { localPosition = value; return; }
             Matrix4x4.Invert(_parent.localToWorldMatrix, out var inv);
-            _localPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, inv);
         }
     }
 
@@ -148,7 +175,7 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
 
-    public void Translate(Vector3 delta) => _localPosition += delta;
+    public void Translate(Vector3 delta) => localPosition = _localPosition + delta;
 
     public void Rotate(Vector3 eulerDelta) => localRotation = Quaternion.Concatenate(FromEuler(eulerDelta), _localRotation);
 

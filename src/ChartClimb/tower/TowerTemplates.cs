@@ -201,7 +201,11 @@ public static class TowerTemplates
         o.tag = "item";
         o.AddComponent<CircleCollider2D>().radius = size / 2;
         sprite(o.transform, "glow", TowerIcons.glow, new Vector2(size * 2.4f, size * 2.4f), glow, 1, -1);
-        sprite(o.transform, "icon", icon, new Vector2(size, size), Color.white);
+        // The icon is drawn by the pickup itself: a floor holds dozens of pickups, so one object less each counts.
+        var face = o.AddComponent<SpriteRenderer>();
+        face.sprite = icon;
+        face.size = new Vector2(size, size);
+        face.color = Color.white;
         return o.AddComponent<T>();
     }
 

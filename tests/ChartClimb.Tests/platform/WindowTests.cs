@@ -98,6 +98,32 @@ public class WindowTests
     static bool Light(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
 
     [NeedsToolFact("xvfb-run")]
+    public void The_real_program_shows_the_main_screen_with_the_wallet()
+    {
+        using var data = new TempDirectory();
+        string shot = data.File("main.png");
+        string game = Path.Combine(AppContext.BaseDirectory, "ChartClimb.dll");
+        // After the splash (under two seconds) the main screen settles; frame 240 is well past it.
+        var (code, stdout, _) = RunUnderXvfb("dotnet '" + game + "' --lang 2 --data-dir '" + data.path + "' --screenshot '" + shot + "' --frames 240");
+        Assert.Equal(0, code);
+        Assert.Contains("\"fps_median\"", stdout);
+        var (w, h, px) = Png(shot);
+        Assert.Equal((720, 1280), (w, h));
+        Assert.True(px.Select(c => (c.R, c.G, c.B)).Distinct().Count() > 50, "the screenshot is nearly blank");
+
+        // The wallet label sits at the top left: its digits are light on the dark background there.
+        var background = px[(h / 2) * w + 4];
+        int lit = 0;
+        for (int y = 40; y < 110; y++)
+            for (int x = 16; x < 260; x++)
+            {
+                var c = px[y * w + x];
+                if (Light(c) && (c.R, c.G, c.B) != (background.R, background.G, background.B)) lit++;
+            }
+        Assert.True(lit > 300, "no wallet text in the top-left corner (" + lit + " light pixels)");
+    }
+
+    [NeedsToolFact("xvfb-run")]
     public void The_window_draws_the_scene_with_x_to_the_right()
     {
         string shot = Path.Combine(Path.GetTempPath(), "chartclimb-window-" + Environment.ProcessId + ".png");

@@ -1,0 +1,41 @@
+using System.Text.Json;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+
+namespace ChartClimb.Tests;
+
+/// <summary>The built-in player, playing the real program headless for ten minutes of game time.</summary>
+public class AutoplayRunTests : IDisposable
+{
+    readonly TempDirectory dir = new();
+
+    public void Dispose()
+    {
+        Engine.ResetForTests();
+        dir.Dispose();
+    }
+
+    [Fact]
+    public void Ten_minutes_of_play_win_lose_and_cash_out_through_the_players_inputs()
+    {
+        using var game = new GameProcess("--headless", "--autoplay", "--seed", "1", "--frames", "36000", "--data-dir", dir.path);
+        Assert.Equal(0, game.WaitForExit(300));
+        using var report = JsonDocument.Parse(game.LastLine());
+        var r = report.RootElement;
+        int Int(string name) => r.GetProperty(name).GetInt32();
+
+        Assert.True(Int("runs_started") >= 3, game.LastLine());
+        Assert.True(Int("wins") >= 1, game.LastLine());
+        Assert.True(Int("losses") >= 1, game.LastLine());
+        Assert.True(Int("cashouts") >= 1, game.LastLine());
+        Assert.True(Int("best_floor") >= 10, game.LastLine()); // a win is a flag, and the first flag is floor 10
+        Assert.True(r.GetProperty("alloc_bytes_per_frame").GetDouble() < 2048, game.LastLine());
+
+        // What the player ended with is what the save holds.
+        Engine.ResetForTests();
+        Prefs.Open(dir.path);
+        Assert.Equal(r.GetProperty("cash").GetDecimal(), CloudObPref.GetDecimal("cash", -1));
+        Assert.Equal(Int("best_floor"), CloudObPref.GetInt("bestFloor", -1));
+        Assert.Equal(Int("runs_started"), CloudPref.GetInt("totalPlayCount", -1));
+    }
+}
