@@ -8,7 +8,7 @@ namespace ChartClimb.Progression;
 /// <summary>The bursts of a headquarters grade change: gold sparks when it rises, grey dust when it falls.</summary>
 public static class HeadquartersEffects
 {
-    const int sparks = 70;
+    const int sparks = 90;
     const float lifetime = 1.2f;
 
     public static readonly Template homeUp = Burst("ef_homeUp", Color.FromRgb(0xFFD54F), Color.white, 260f, 520f);
@@ -27,8 +27,8 @@ public static class HeadquartersEffects
         ps.maxLifetime = 1.0f;
         ps.minSpeed = minSpeed;
         ps.maxSpeed = maxSpeed;
-        ps.minSize = 10f;
-        ps.maxSize = 22f;
+        ps.minSize = 16f;
+        ps.maxSize = 30f;
         ps.minColor = from;
         ps.maxColor = to;
         ps.spreadAngle = 75f;
