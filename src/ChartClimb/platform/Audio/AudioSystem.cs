@@ -128,6 +128,13 @@ public sealed class AudioSystem : IEngineSystem
         }
     }
 
+    void SkipBlock(int n)
+    {
+        if (paused) return;
+        foreach (var v in voices)
+            if (v.source != null && !v.Skip(n)) Release(v);
+    }
+
     void MixBlock(int n)
     {
         var master = output.AsSpan(0, n);
@@ -180,7 +187,9 @@ public sealed class AudioSystem : IEngineSystem
         int budget = maxPerFrame, n;
         while (budget > 0 && (n = Math.Min(device.Wanted(deviceSeconds), maxBlock)) > 0)
         {
-            MixBlock(n);
+            // With no one to hear it, sounds only need to move on in time, not to be mixed.
+            if (device.isSilent) SkipBlock(n);
+            else MixBlock(n);
             device.Write(output.AsSpan(0, n));
             budget -= n;
         }

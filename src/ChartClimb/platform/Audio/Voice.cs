@@ -16,6 +16,16 @@ internal sealed class Voice
 
     bool looping => !oneShot && source!.loop;
 
+    /// <summary>Moves on n samples without reading them (nobody listens); false once the clip has ended.</summary>
+    public bool Skip(int n)
+    {
+        int length = data.Length;
+        if (length == 0) return false;
+        long next = (long)position + n;
+        position = looping ? (int)(next % length) : (int)Math.Min(next, length);
+        return position < length || looping;
+    }
+
     /// <summary>Copies up to n samples into dst; false once the clip has ended.</summary>
     public bool Render(float[] dst, int n, out int written)
     {
