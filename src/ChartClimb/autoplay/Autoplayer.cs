@@ -29,9 +29,12 @@ public sealed class Autoplayer : IEngineSystem
     int wait;
     bool winOpen, loseOpen;
     readonly Random choices;
+    readonly double continueChance;
 
-    public Autoplayer(int seed)
+    /// <param name="continueChance">How often a flag below the cash-out floor is played on rather than cashed.</param>
+    public Autoplayer(int seed, double continueChance = 0.5)
     {
+        this.continueChance = continueChance;
         // Its own random source, so the game's one source sees the same draws with or without it.
         choices = new Random(seed);
         game.OnStartCoinPercent += _ => runsStarted++;
@@ -86,7 +89,7 @@ public sealed class Autoplayer : IEngineSystem
     {
         var g = game.instance;
         bool safe = g.startLeastCash + g.currentCoin > 0;
-        bool goOn = safe && map.instance.lvl < cashOutFloor && choices.NextDouble() < 0.5;
+        bool goOn = safe && map.instance.lvl < cashOutFloor && choices.NextDouble() < continueChance;
         if (goOn && Press("game/end_win", "bt_continue")) { continues++; return; }
         if (Press("game/end_win", "bt_toCash")) cashouts++;
     }
