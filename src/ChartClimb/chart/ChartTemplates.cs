@@ -60,13 +60,13 @@ public static class ChartTemplates
 
         var coin = buildCoin(anchor.transform);
 
-        var marker = sprite(anchor.transform, "graphTarget", TowerIcons.ring, new Vector2(coinDiameter * 2, coinDiameter * 2), Color.clear, 1);
+        var marker = SpriteRenderer.Create(anchor.transform, "graphTarget", TowerIcons.ring, new Vector2(coinDiameter * 2, coinDiameter * 2), Color.clear, 1);
         var target = marker.gameObject.AddComponent<graphTarget>();
         target.sr_skin = marker;
         target.ar_color = warnColors;
         target.defaultColor = Color.clear;
 
-        var aura = sprite(anchor.transform, "ef_gazuaAura", TowerIcons.glow, new Vector2(coinDiameter * 4, coinDiameter * 4), auraColor, 2, -1);
+        var aura = SpriteRenderer.Create(anchor.transform, "ef_gazuaAura", TowerIcons.glow, new Vector2(coinDiameter * 4, coinDiameter * 4), auraColor, 2, -1);
 
         var chartObj = new GameObject("graph");
         var chart = chartObj.AddComponent<graph>();
@@ -78,7 +78,7 @@ public static class ChartTemplates
         if (dead != null)
         {
             chart.tr_target = dead.transform;
-            var exit = sprite(dead.transform, "graphExitTarget", TowerIcons.ring, new Vector2(8, 8), Color.white, -2, 1);
+            var exit = SpriteRenderer.Create(dead.transform, "graphExitTarget", TowerIcons.ring, new Vector2(8, 8), Color.white, -2, 1);
             var exitTarget = exit.gameObject.AddComponent<graphExitTarget>();
             exitTarget.skin = exit;
             exitTarget.ar_color = exitColors;
@@ -116,10 +116,10 @@ public static class ChartTemplates
         coin.rigid_skin = rigid;
         coin.pre_ef_getCoin = pre_ef_getCoin;
         coin.pre_ef_loseCoin = pre_ef_loseCoin;
-        coin.glow = sprite(coinObj.transform, "glow", TowerIcons.glow, new Vector2(coinDiameter * 3, coinDiameter * 3), Color.white.WithAlpha(0.35f), 3, -1);
-        coin.glow2 = sprite(coinObj.transform, "glow2", TowerIcons.glow, new Vector2(coinDiameter * 1.6f, coinDiameter * 1.6f), Color.white.WithAlpha(0.6f), 2, -1);
+        coin.glow = SpriteRenderer.Create(coinObj.transform, "glow", TowerIcons.glow, new Vector2(coinDiameter * 3, coinDiameter * 3), Color.white.WithAlpha(0.35f), 3, -1);
+        coin.glow2 = SpriteRenderer.Create(coinObj.transform, "glow2", TowerIcons.glow, new Vector2(coinDiameter * 1.6f, coinDiameter * 1.6f), Color.white.WithAlpha(0.6f), 2, -1);
 
-        var spark = sprite(coinObj.transform, "mainCoin_twinkle", TowerIcons.glow, new Vector2(3, 3), Color.clear, -3, 2);
+        var spark = SpriteRenderer.Create(coinObj.transform, "mainCoin_twinkle", TowerIcons.glow, new Vector2(3, 3), Color.clear, -3, 2);
         spark.transform.localPosition = new Vector3(coinDiameter * 0.25f, coinDiameter * 0.25f, -3);
         var twinkle = spark.gameObject.AddComponent<mainCoin_twinkle>();
         twinkle.rigid = rigid;
@@ -203,17 +203,6 @@ public static class ChartTemplates
         look.transform.localScale = Vector3.One * ef_getCoin.skinScale;
     }
 
-    static SpriteRenderer sprite(Transform parent, string name, Sprite image, Vector2 size, Color color, float z, int order = 0)
-    {
-        var obj = new GameObject(name, parent);
-        obj.transform.localPosition = new Vector3(0, 0, z);
-        var sr = obj.AddComponent<SpriteRenderer>();
-        sr.sprite = image;
-        sr.size = size;
-        sr.color = color;
-        sr.sortingOrder = order;
-        return sr;
-    }
 
     static Sprite Solid(string name, Color c)
     {

@@ -80,17 +80,6 @@ public static class TowerTemplates
         return m;
     }
 
-    static SpriteRenderer sprite(Transform parent, string name, Sprite? image, Vector2 size, Color color, float z = 0, int order = 0)
-    {
-        var obj = new GameObject(name, parent);
-        obj.transform.localPosition = new Vector3(0, 0, z);
-        var sr = obj.AddComponent<SpriteRenderer>();
-        sr.sprite = image;
-        sr.size = size;
-        sr.color = color;
-        sr.sortingOrder = order;
-        return sr;
-    }
 
     static TextMesh text(Transform parent, string name, Vector3 at, Color color, TextAlign anchor)
     {
@@ -117,7 +106,7 @@ public static class TowerTemplates
         o.tag = "wall";
         var w = o.AddComponent<wall>();
         w.rend = mesh(o.transform, "body", Meshes.box, new Vector3(lineWidth, wallThickness, 8));
-        w.sr_glow = sprite(o.transform, "glow", TowerIcons.glow, new Vector2(lineWidth * 2, 16), Color.white.WithAlpha(0.35f), 2, -1);
+        w.sr_glow = SpriteRenderer.Create(o.transform, "glow", TowerIcons.glow, new Vector2(lineWidth * 2, 16), Color.white.WithAlpha(0.35f), 2, -1);
         var frame = mesh(o.transform, "box_boss", Meshes.box, new Vector3(lineWidth, wallThickness * 2.4f, 9));
         frame.color = bossFrame;
         w.box_boss = frame.gameObject;
@@ -132,8 +121,8 @@ public static class TowerTemplates
 
     static void blockLook(block b, GameObject o, Vector2 glowSize)
     {
-        b.sr_glow = sprite(o.transform, "glow", TowerIcons.glow, glowSize, Color.white.WithAlpha(glowAlpha), 3, -1);
-        b.sr_seed = sprite(o.transform, "seed", null, new Vector2(seedIconSize, seedIconSize), Color.white, front, 1);
+        b.sr_glow = SpriteRenderer.Create(o.transform, "glow", TowerIcons.glow, glowSize, Color.white.WithAlpha(glowAlpha), 3, -1);
+        b.sr_seed = SpriteRenderer.Create(o.transform, "seed", null, new Vector2(seedIconSize, seedIconSize), Color.white, front, 1);
         b.sr_seed.gameObject.SetActive(false);
         b.ar_spr_seed = new Sprite?[] { TowerIcons.boostSeed, TowerIcons.waterSeed };
         b.ef_seedBoost = EffectTemplates.ef_boost;
@@ -200,7 +189,7 @@ public static class TowerTemplates
     {
         o.tag = "item";
         o.AddComponent<CircleCollider2D>().radius = size / 2;
-        sprite(o.transform, "glow", TowerIcons.glow, new Vector2(size * 2.4f, size * 2.4f), glow, 1, -1);
+        SpriteRenderer.Create(o.transform, "glow", TowerIcons.glow, new Vector2(size * 2.4f, size * 2.4f), glow, 1, -1);
         // The icon is drawn by the pickup itself: a floor holds dozens of pickups, so one object less each counts.
         var face = o.AddComponent<SpriteRenderer>();
         face.sprite = icon;
@@ -214,16 +203,16 @@ public static class TowerTemplates
         o.AddComponent<BoxCollider2D>().size = new Vector2(flagWidth, flagHeight);
         var f = o.AddComponent<flag>();
         f.ar_twinkleColor = flagBlink;
-        f.sr_skin = sprite(o.transform, "skin", TowerIcons.flag, new Vector2(lineWidth, flagHeight), Color.white);
-        f.sr_glow = sprite(o.transform, "glow", TowerIcons.glow, new Vector2(lineWidth * 2, 18), Color.white.WithAlpha(flag.glowAlpha), 1, -1);
+        f.sr_skin = SpriteRenderer.Create(o.transform, "skin", TowerIcons.flag, new Vector2(lineWidth, flagHeight), Color.white);
+        f.sr_glow = SpriteRenderer.Create(o.transform, "glow", TowerIcons.glow, new Vector2(lineWidth * 2, 18), Color.white.WithAlpha(flag.glowAlpha), 1, -1);
     }
 
     static GameObject buildDeadLine()
     {
         var line = new GameObject("deadLine");
         line.AddComponent<deadLine>();
-        sprite(line.transform, "line", TowerIcons.solid, new Vector2(lineWidth, 0.8f), deadColor.WithAlpha(0.9f));
-        sprite(line.transform, "glow", TowerIcons.glow, new Vector2(lineWidth * 2, 12), deadColor.WithAlpha(0.3f), 1, -1);
+        SpriteRenderer.Create(line.transform, "line", TowerIcons.solid, new Vector2(lineWidth, 0.8f), deadColor.WithAlpha(0.9f));
+        SpriteRenderer.Create(line.transform, "glow", TowerIcons.glow, new Vector2(lineWidth * 2, 12), deadColor.WithAlpha(0.3f), 1, -1);
         return line;
     }
 
