@@ -189,8 +189,12 @@ public static class TowerTemplates
     {
         o.tag = "item";
         o.AddComponent<CircleCollider2D>().radius = size / 2;
-        SpriteRenderer.Create(o.transform, "glow", TowerIcons.glow, new Vector2(size * 2.4f, size * 2.4f), glow, 1, -1);
-        // The icon is drawn by the pickup itself: a floor holds dozens of pickups, so one object less each counts.
+        // The pickup draws its glow and its icon itself: a floor holds dozens of pickups, so objects count.
+        var halo = o.AddComponent<SpriteRenderer>();
+        halo.sprite = TowerIcons.glow;
+        halo.size = new Vector2(size * 2.4f, size * 2.4f);
+        halo.color = glow;
+        halo.sortingOrder = -1;
         var face = o.AddComponent<SpriteRenderer>();
         face.sprite = icon;
         face.size = new Vector2(size, size);
