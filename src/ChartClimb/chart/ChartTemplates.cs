@@ -161,13 +161,27 @@ public static class ChartTemplates
         var info = o.AddComponent<skinInfo>();
         info.rotType = palette.rotType;
         info.glowColor = palette.glowColor;
-        if (!coinMeshes.TryGetValue(code, out var coinMesh))
-            coinMeshes[code] = coinMesh = Meshes.Coin(palette.rimColor, palette.faceColor, palette.emblemColor);
-        var model = new GameObject("model", o.transform);
-        // The coin mesh lies flat; on its edge it faces the camera.
-        model.transform.localEulerAngles = new Vector3(90, 0, 0);
-        model.transform.localScale = new Vector3(coinDiameter, coinDiameter, coinDiameter);
-        model.AddComponent<MeshRenderer>().mesh = coinMesh;
+        o.AddComponent<MeshRenderer>().mesh = skinMesh(code);
+    }
+
+    /// <summary>The coin model of a skin, made once; the flying coins show it too.</summary>
+    public static Mesh skinMesh(string code)
+    {
+        if (!coinMeshes.TryGetValue(code, out var mesh))
+            coinMeshes[code] = mesh = standingCoin(CoinSkins.of(code));
+        return mesh;
+    }
+
+    /// <summary>
+    /// The coin mesh lies flat; stood on its edge it faces the camera. Baked into the mesh, so that a
+    /// skin copy (and every flying coin showing one) is a single object.
+    /// </summary>
+    static Mesh standingCoin(CoinPalette palette)
+    {
+        var b = new MeshBuilder();
+        var stand = Matrix4x4.CreateScale(coinDiameter) * Matrix4x4.CreateFromQuaternion(Transform.FromEuler(new Vector3(90, 0, 0)));
+        b.Add(Meshes.Coin(palette.rimColor, palette.faceColor, palette.emblemColor), stand, Color.white);
+        return b.Build("coin");
     }
 
     static void buildCandle(GameObject o)
@@ -188,8 +202,12 @@ public static class ChartTemplates
         rigid.useGravity = false;
         // Damped, so that a coin the pull overshoots settles into the main coin instead of circling it.
         rigid.drag = flyingCoinDrag;
-        o.AddComponent<SphereCollider>().radius = flyingCoinRadius;
-        o.AddComponent<ef_getCoin>().rigid = rigid;
+        // The coin draws the skin itself at its small size: a continue sends seventy of them at once.
+        o.transform.localScale = Vector3.One * ef_getCoin.skinScale;
+        o.AddComponent<SphereCollider>().radius = flyingCoinRadius / ef_getCoin.skinScale;
+        var coin = o.AddComponent<ef_getCoin>();
+        coin.rigid = rigid;
+        coin.rend = o.AddComponent<MeshRenderer>();
     }
 
     static void buildLoseCoin(GameObject o)
@@ -197,10 +215,8 @@ public static class ChartTemplates
         o.tag = "ef";
         var rigid = o.AddComponent<Rigidbody>();
         o.AddComponent<ef_loseCoin>().rigid = rigid;
-        var template = mainCoin.skinTemplate(game.instance.currentSkinCode);
-        if (template == null) return;
-        var look = GameObject.Instantiate(template, o.transform);
-        look.transform.localScale = Vector3.One * ef_getCoin.skinScale;
+        o.transform.localScale = Vector3.One * ef_getCoin.skinScale;
+        o.AddComponent<MeshRenderer>().mesh = skinMesh(game.instance.currentSkinCode);
     }
 
 

@@ -1,16 +1,18 @@
 using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
 using ChartClimb.Ui;
 
 namespace ChartClimb.Chart;
 
-/// <summary>A small copy of the skin that flies into the main coin, whose trigger ends it.</summary>
+/// <summary>A small coin in the current skin that flies into the main coin, whose trigger ends it.</summary>
 public sealed class ef_getCoin : Component
 {
     public Transform? target;
     public Rigidbody rigid = null!;
-    public GameObject? gbj;
+    /// <summary>Shows the skin's coin on this object, at <see cref="skinScale"/>.</summary>
+    public MeshRenderer rend = null!;
 
     public const float skinScale = 0.4f;
     public const float pull = 400;
@@ -18,15 +20,7 @@ public sealed class ef_getCoin : Component
 
     protected internal override void OnEnable()
     {
-        if (gbj != null) GameObject.Destroy(gbj);
-        gbj = null;
-        var template = mainCoin.skinTemplate(game.instance.currentSkinCode);
-        if (template != null)
-        {
-            gbj = GameObject.Instantiate(template, transform);
-            gbj.transform.localPosition = Vector3.Zero;
-            gbj.transform.localScale = gbj.transform.localScale * skinScale;
-        }
+        rend.mesh = ChartTemplates.skinMesh(game.instance.currentSkinCode);
         rigid.velocity = Vector3.Zero;
         rigid.angularVelocity = Vector3.Zero;
         transform.eulerAngles = new Vector3(Rand.U(0, 360), Rand.U(0, 360), Rand.U(0, 360));

@@ -54,32 +54,24 @@ public static class HeadquartersModels
         return new Parts(root);
     }
 
+    /// <summary>The model's two meshes on its own object: ten buildings are ten objects.</summary>
     static void Finish(Parts p)
     {
-        Mesh(p.root, "body", p.body.Build(p.root.name + "_body"), true);
-        Mesh(p.root, "lights", p.lights.Build(p.root.name + "_lights"), false);
+        Mesh(p.root, p.body.Build(p.root.name + "_body"), true);
+        Mesh(p.root, p.lights.Build(p.root.name + "_lights"), false);
     }
 
-    static void Mesh(GameObject root, string name, Mesh mesh, bool lit)
+    static void Mesh(GameObject root, Mesh mesh, bool lit)
     {
         if (mesh.vertices.Length == 0) return;
-        var obj = new GameObject(name, root.transform) { layer = RenderLayers.UI };
-        var r = obj.AddComponent<MeshRenderer>();
+        var r = root.AddComponent<MeshRenderer>();
         r.mesh = mesh;
         r.lit = lit;
     }
 
-    /// <summary>A unit shape as its own part, scaled to size (diameter × height × diameter for round ones).</summary>
-    static void Shape(Parts p, Mesh mesh, Vector3 center, Vector3 size, Color color, bool lit = true)
-    {
-        var obj = new GameObject(mesh.name, p.root.transform) { layer = RenderLayers.UI };
-        obj.transform.localPosition = center;
-        obj.transform.localScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.color = color;
-        r.lit = lit;
-    }
+    /// <summary>A unit shape scaled to size (diameter × height × diameter for round ones), merged into the model.</summary>
+    static void Shape(Parts p, Mesh mesh, Vector3 center, Vector3 size, Color color, bool lit = true) =>
+        (lit ? p.body : p.lights).Add(mesh, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color);
 
     static void Slab(Parts p, float width, float depth) =>
         p.body.Box(new Vector3(0, 5, 0), new Vector3(width, 10, depth), ground);

@@ -121,9 +121,10 @@ public static class TowerTemplates
 
     static void blockLook(block b, GameObject o, Vector2 glowSize)
     {
-        b.sr_glow = SpriteRenderer.Create(o.transform, "glow", TowerIcons.glow, glowSize, Color.white.WithAlpha(glowAlpha), 3, -1);
-        b.sr_seed = SpriteRenderer.Create(o.transform, "seed", null, new Vector2(seedIconSize, seedIconSize), Color.white, front, 1);
-        b.sr_seed.gameObject.SetActive(false);
+        // The glow and the seed icon are drawn by the block itself: a floor holds dozens of blocks.
+        b.sr_glow = sprite(o, TowerIcons.glow, glowSize, Color.white.WithAlpha(glowAlpha), 3, -1);
+        b.sr_seed = sprite(o, null, new Vector2(seedIconSize, seedIconSize), Color.white, front, 1);
+        b.sr_seed.enabled = false;
         b.ar_spr_seed = new Sprite?[] { TowerIcons.boostSeed, TowerIcons.waterSeed };
         b.ef_seedBoost = EffectTemplates.ef_boost;
         b.pre_ef_hit = EffectTemplates.pre_ef_hit;
@@ -190,16 +191,21 @@ public static class TowerTemplates
         o.tag = "item";
         o.AddComponent<CircleCollider2D>().radius = size / 2;
         // The pickup draws its glow and its icon itself: a floor holds dozens of pickups, so objects count.
-        var halo = o.AddComponent<SpriteRenderer>();
-        halo.sprite = TowerIcons.glow;
-        halo.size = new Vector2(size * 2.4f, size * 2.4f);
-        halo.color = glow;
-        halo.sortingOrder = -1;
-        var face = o.AddComponent<SpriteRenderer>();
-        face.sprite = icon;
-        face.size = new Vector2(size, size);
-        face.color = Color.white;
+        sprite(o, TowerIcons.glow, new Vector2(size * 2.4f, size * 2.4f), glow, 0, -1);
+        sprite(o, icon, new Vector2(size, size), Color.white, 0, 0);
         return o.AddComponent<T>();
+    }
+
+    /// <summary>A sprite drawn by the object itself, z in front of (negative) or behind its centre.</summary>
+    static SpriteRenderer sprite(GameObject o, Sprite? image, Vector2 size, Color color, float z, int order)
+    {
+        var sr = o.AddComponent<SpriteRenderer>();
+        sr.sprite = image;
+        sr.size = size;
+        sr.color = color;
+        sr.offset = new Vector3(0, 0, z);
+        sr.sortingOrder = order;
+        return sr;
     }
 
     static void buildFlag(GameObject o)

@@ -83,7 +83,7 @@ public abstract class block : Component
     {
         seedType = seed;
         if (sr_seed == null) return;
-        sr_seed.gameObject.SetActive(seed != en_seed.none);
+        sr_seed.enabled = seed != en_seed.none;
         if (seed != en_seed.none) sr_seed.sprite = ar_spr_seed[seed == en_seed.boost ? 0 : 1];
     }
 

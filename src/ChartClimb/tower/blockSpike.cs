@@ -37,11 +37,7 @@ public sealed class blockSpike : blockRow
             var s = transform.localScale;
             transform.localScale = new Vector3(s.X, -s.Y, s.Z);
             // The seed icon stays upright.
-            if (sr_seed != null)
-            {
-                var seed = sr_seed.transform.localScale;
-                sr_seed.transform.localScale = new Vector3(seed.X, -seed.Y, seed.Z);
-            }
+            if (sr_seed != null) sr_seed.flipY = !sr_seed.flipY;
         }
     }
 

@@ -106,6 +106,34 @@ public sealed class MeshBuilder
         return (MathF.Cos(a), MathF.Sin(a));
     }
 
+    /// <summary>
+    /// Another mesh's triangles, placed by a transform and tinted by a colour: one mesh, and so one
+    /// object, in place of a child object per part.
+    /// </summary>
+    public void Add(Mesh mesh, Matrix4x4 place, Color tint)
+    {
+        if (vertices.Count + mesh.vertices.Length > ushort.MaxValue) throw new InvalidOperationException("mesh too large");
+        Matrix4x4.Invert(place, out var inverse);
+        var normalPlace = Matrix4x4.Transpose(inverse);
+        int first = vertices.Count;
+        for (int i = 0; i < mesh.vertices.Length; i++)
+        {
+            vertices.Add(Vector3.Transform(mesh.vertices[i], place));
+            normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.normals[i], normalPlace)));
+            var c = mesh.colors[i];
+            colors.Add(new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a));
+        }
+        // A mirroring transform turns every face inside out unless the winding turns with it.
+        bool mirrored = place.GetDeterminant() < 0;
+        var t = mesh.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            triangles.Add((ushort)(first + t[i]));
+            triangles.Add((ushort)(first + t[mirrored ? i + 2 : i + 1]));
+            triangles.Add((ushort)(first + t[mirrored ? i + 1 : i + 2]));
+        }
+    }
+
     public Mesh Build(string name) =>
         new(name, vertices.ToArray(), normals.ToArray(), colors.ToArray(), triangles.ToArray());
 }

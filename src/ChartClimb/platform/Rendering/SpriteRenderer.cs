@@ -25,6 +25,8 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The point of the quad at the transform's position: (0, 0) bottom-left, (1, 1) top-right.</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
     public bool flipX, flipY;
+    /// <summary>Where the quad sits in its transform's space: lets several sprites share one object.</summary>
+    public Vector3 offset;
 
     public override Color color { get; set; } = Color.white;
 }

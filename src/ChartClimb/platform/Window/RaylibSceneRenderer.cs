@@ -276,15 +276,15 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     void DrawSprite(SpriteRenderer s)
     {
         var world = WorldOf(s.transform);
-        float x0 = -s.pivot.X * s.size.X, x1 = x0 + s.size.X;
-        float y0 = -s.pivot.Y * s.size.Y, y1 = y0 + s.size.Y;
+        float x0 = s.offset.X - s.pivot.X * s.size.X, x1 = x0 + s.size.X;
+        float y0 = s.offset.Y - s.pivot.Y * s.size.Y, y1 = y0 + s.size.Y, z = s.offset.Z;
         float u0 = s.flipX ? 1 : 0, u1 = 1 - u0, vTop = s.flipY ? 1 : 0, vBottom = 1 - vTop;
         uint texture = s.sprite != null ? gpu.Get(s.sprite).Id : white;
         Quad(texture, s.color,
-            Vector3.Transform(new Vector3(x0, y1, 0), world), u0, vTop,
-            Vector3.Transform(new Vector3(x0, y0, 0), world), u0, vBottom,
-            Vector3.Transform(new Vector3(x1, y0, 0), world), u1, vBottom,
-            Vector3.Transform(new Vector3(x1, y1, 0), world), u1, vTop);
+            Vector3.Transform(new Vector3(x0, y1, z), world), u0, vTop,
+            Vector3.Transform(new Vector3(x0, y0, z), world), u0, vBottom,
+            Vector3.Transform(new Vector3(x1, y0, z), world), u1, vBottom,
+            Vector3.Transform(new Vector3(x1, y1, z), world), u1, vTop);
     }
 
     void DrawParticles(ParticleSystem p)
