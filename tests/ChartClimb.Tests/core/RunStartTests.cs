@@ -120,12 +120,13 @@ public class RunStartTests : SceneTest
     public void Two_taps_within_half_a_second_start_one_run_behind_the_cover()
     {
         OpenStakes();
+        var stake = Stake(0);
         Tap(StakePath(0));
         Assert.True(ui_manager.isOpen("rayCover"));
         Assert.True(mainBuilding.instance.bl_hold);
         Assert.False(mainBuilding.instance.check()); // the grade waits for the run
         Tap(Direct); // lands on the cover
-        Stake(0).OnClick(); // and a second click reaching the button anyway starts nothing
+        stake.OnClick(); // and a second click reaching the button anyway starts nothing
 
         Seconds(0.6f);
         Assert.Equal(game.en_game.game, Game.st_game);

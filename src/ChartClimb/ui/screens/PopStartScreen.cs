@@ -26,9 +26,19 @@ public static class PopStartScreen
     static readonly Color noCashText = Color.FromRgb(0xFF8A95);
     static readonly Color warnColor = Color.FromRgb(0xFFB74D);
 
+    /// <summary>The popup's own object; its buttons are built when it opens (see <see cref="OnDemandScreen"/>).</summary>
     public static GameObject Build(Transform parent)
     {
         var pop = Widgets.Stretch(parent, objectName).gameObject;
+        pop.AddComponent<OnDemandScreen>().build = Content;
+        pop.AddComponent<pop_start>();
+        pop.AddComponent<androidEscapeGbj>();
+        pop.SetActive(false);
+        return pop;
+    }
+
+    static void Content(GameObject pop)
+    {
         Widgets.Backdrop(pop.transform);
         var panel = Widgets.Panel(pop.transform, "panel", panelSize).transform;
         Widgets.Localise(Widgets.Label(panel, "tx_title", "", new Vector2(520, 70), new Vector2(-40, 540), UiTheme.titleSize),
@@ -51,11 +61,7 @@ public static class PopStartScreen
         var warnText = Widgets.Localise(Widgets.FillLabel(warn.transform, "tx", "", fontSize: 30), "ui_lowCash");
         warnText.color = warnColor;
         warn.SetActive(false);
-
-        pop.AddComponent<pop_start>().gbj_noCash1f = warn;
-        pop.AddComponent<androidEscapeGbj>();
-        pop.SetActive(false);
-        return pop;
+        pop.GetComponent<pop_start>()!.gbj_noCash1f = warn;
     }
 
     static void Stake(Transform grid, int n, Vector2 at)
