@@ -36,20 +36,30 @@ public sealed class pop_jemShop : Component
             string n = i.ToString(CultureInfo.InvariantCulture);
             ar_cashPrice[i] = value_manager.getInt("shopCashPrice" + n);
             ar_cashReward[i] = value_manager.getDecimal("shopCashReward" + n);
-            ar_tx_cashPrice[i].text = ar_cashPrice[i].ToString(CultureInfo.CurrentCulture);
-            ar_tx_cashReward[i].text = util.cashByUnit(ar_cashReward[i]);
         }
         for (int i = 0; i < itemOffers; i++)
         {
             string n = i.ToString(CultureInfo.InvariantCulture);
             ar_itemPrice[i] = value_manager.getInt("shopItemPrice" + n);
             ar_itemReward[i] = value_manager.getInt("shopItemReward" + n);
-            ar_tx_itemPrice[i].text = ar_itemPrice[i].ToString(CultureInfo.CurrentCulture);
-            ar_tx_itemReward[i].text = ar_itemReward[i].ToString(CultureInfo.CurrentCulture);
         }
     }
 
-    protected internal override void OnEnable() => changeTab(0);
+    /// <summary>The texts are written each time it is shown: the screen's content is built afresh on every opening.</summary>
+    protected internal override void OnEnable()
+    {
+        for (int i = 0; i < cashOffers; i++)
+        {
+            ar_tx_cashPrice[i].text = ar_cashPrice[i].ToString(CultureInfo.CurrentCulture);
+            ar_tx_cashReward[i].text = util.cashByUnit(ar_cashReward[i]);
+        }
+        for (int i = 0; i < itemOffers; i++)
+        {
+            ar_tx_itemPrice[i].text = ar_itemPrice[i].ToString(CultureInfo.CurrentCulture);
+            ar_tx_itemReward[i].text = ar_itemReward[i].ToString(CultureInfo.CurrentCulture);
+        }
+        changeTab(0);
+    }
 
     /// <summary>Opens the exchange on a tab, as the screens that lack cash or gems do.</summary>
     public static void open(int tab)

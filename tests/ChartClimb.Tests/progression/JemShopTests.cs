@@ -28,6 +28,17 @@ public class JemShopTests : SceneTest
         Tap("pop_jemShop/panel/tab2");
         Assert.Equal(2, Shop.currentTab);
         Assert.True(Shop.ar_box[2].activeSelf);
+
+        // Closed, it lets its content go; opened again, the new content shows the same offers.
+        Tap("pop_jemShop/panel/bt_close");
+        Frames(1);
+        Assert.Null(ui_manager.box_ui!.Find("pop_jemShop/panel"));
+        pop_jemShop.open(1);
+        Frames(1);
+        Assert.Equal("$ 6,000", Shop.ar_tx_cashReward[0].text);
+        Assert.Equal(UiTheme.neutral, Shop.ar_tab[0].img.color);
+        Assert.True(Shop.ar_box[1].activeSelf);
+        Assert.Equal(3, Shop.ar_tab.Count);
     }
 
     [Fact]

@@ -22,68 +22,75 @@ public static class PopJemShopScreen
     static readonly Color tabSelectedText = Color.FromRgb(0x0D1526);
     static readonly string[] tabCodes = { "ui_gems", "ui_cashTab", "ui_itemTab" };
 
+    /// <summary>The exchange's own object; its tabs and offers are built when it opens (see <see cref="OnDemandScreen"/>).</summary>
     public static GameObject Build(Transform parent)
     {
         GameObject pop = null!;
         Engine.Build(() =>
         {
             pop = Widgets.Stretch(parent, pop_jemShop.path).gameObject;
-            Widgets.Backdrop(pop.transform);
-            var panel = Widgets.Panel(pop.transform, "panel", panelSize).transform;
-            Widgets.Localise(Widgets.Label(panel, "tx_title", "", new Vector2(420, 70), new Vector2(-80, 535), UiTheme.titleSize),
-                "ui_gemShop");
-            var close = Widgets.Button(panel, "bt_close", "×", ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(280, 535));
-            close.onClick.AddListener(() => pop.SetActive(false));
-
-            var shop = pop.AddComponent<pop_jemShop>();
-            for (int i = 0; i < tabCodes.Length; i++)
-            {
-                var tab = Widgets.Button(panel, "tab" + i, "", ButtonStyle.Neutral, tabSize, new Vector2((i - 1) * (tabSize.X + 10), 425));
-                tab.disabledColor = Color.white; // the open tab shows its own colours, not a dimmed button
-                var label = Widgets.Localise(Widgets.LabelOf(tab), tabCodes[i]);
-                label.fontSize = 36;
-                var onOff = tab.gameObject.AddComponent<bt_onOff>();
-                onOff.tx = label;
-                onOff.img = (Image)tab.targetGraphic!;
-                onOff.bt = tab;
-                onOff.tx_dcolor = tabSelectedText;
-                onOff.bg_dcolor = tabSelected;
-                int n = i;
-                tab.onClick.AddListener(() => shop.changeTab(n));
-                shop.ar_tab.Add(onOff);
-            }
-
-            shop.ar_box.Add(Balance(panel));
-            var cashBox = Box(panel, "box_cash");
-            shop.ar_tx_cashPrice = new Text[pop_jemShop.cashOffers];
-            shop.ar_tx_cashReward = new Text[pop_jemShop.cashOffers];
-            for (int i = 0; i < pop_jemShop.cashOffers; i++)
-            {
-                int n = i;
-                var (reward, price, buy) = Offer(cashBox.transform, "cash" + i, null, i);
-                shop.ar_tx_cashReward[i] = reward;
-                shop.ar_tx_cashPrice[i] = price;
-                buy.onClick.AddListener(() => shop.buyCash(n));
-            }
-            shop.ar_box.Add(cashBox);
-            var itemBox = Box(panel, "box_item");
-            shop.ar_tx_itemPrice = new Text[pop_jemShop.itemOffers];
-            shop.ar_tx_itemReward = new Text[pop_jemShop.itemOffers];
-            for (int i = 0; i < pop_jemShop.itemOffers; i++)
-            {
-                int n = i;
-                var (reward, price, buy) = Offer(itemBox.transform, "item" + i, UiIcons.clock, i);
-                shop.ar_tx_itemReward[i] = reward;
-                shop.ar_tx_itemPrice[i] = price;
-                buy.onClick.AddListener(() => shop.buyItem(n));
-            }
-            shop.ar_box.Add(itemBox);
+            pop.AddComponent<OnDemandScreen>().build = Content;
+            pop.AddComponent<pop_jemShop>();
             pop.AddComponent<androidEscapeGbj>();
+            pop.SetActive(false);
         });
-        // Built shown so that every part wakes with the scene (the tabs keep their own colours as the
-        // enabled look); hidden from then on.
-        pop.SetActive(false);
         return pop;
+    }
+
+    static void Content(GameObject pop)
+    {
+        Widgets.Backdrop(pop.transform);
+        var panel = Widgets.Panel(pop.transform, "panel", panelSize).transform;
+        Widgets.Localise(Widgets.Label(panel, "tx_title", "", new Vector2(420, 70), new Vector2(-80, 535), UiTheme.titleSize),
+            "ui_gemShop");
+        var close = Widgets.Button(panel, "bt_close", "×", ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(280, 535));
+        close.onClick.AddListener(() => pop.SetActive(false));
+
+        var shop = pop.GetComponent<pop_jemShop>()!;
+        shop.ar_tab.Clear();
+        shop.ar_box.Clear();
+        for (int i = 0; i < tabCodes.Length; i++)
+        {
+            var tab = Widgets.Button(panel, "tab" + i, "", ButtonStyle.Neutral, tabSize, new Vector2((i - 1) * (tabSize.X + 10), 425));
+            tab.disabledColor = Color.white; // the open tab shows its own colours, not a dimmed button
+            var label = Widgets.Localise(Widgets.LabelOf(tab), tabCodes[i]);
+            label.fontSize = 36;
+            var onOff = tab.gameObject.AddComponent<bt_onOff>();
+            onOff.tx = label;
+            onOff.img = (Image)tab.targetGraphic!;
+            onOff.bt = tab;
+            onOff.tx_dcolor = tabSelectedText;
+            onOff.bg_dcolor = tabSelected;
+            int n = i;
+            tab.onClick.AddListener(() => shop.changeTab(n));
+            shop.ar_tab.Add(onOff);
+        }
+
+        shop.ar_box.Add(Balance(panel));
+        var cashBox = Box(panel, "box_cash");
+        shop.ar_tx_cashPrice = new Text[pop_jemShop.cashOffers];
+        shop.ar_tx_cashReward = new Text[pop_jemShop.cashOffers];
+        for (int i = 0; i < pop_jemShop.cashOffers; i++)
+        {
+            int n = i;
+            var (reward, price, buy) = Offer(cashBox.transform, "cash" + i, null, i);
+            shop.ar_tx_cashReward[i] = reward;
+            shop.ar_tx_cashPrice[i] = price;
+            buy.onClick.AddListener(() => shop.buyCash(n));
+        }
+        shop.ar_box.Add(cashBox);
+        var itemBox = Box(panel, "box_item");
+        shop.ar_tx_itemPrice = new Text[pop_jemShop.itemOffers];
+        shop.ar_tx_itemReward = new Text[pop_jemShop.itemOffers];
+        for (int i = 0; i < pop_jemShop.itemOffers; i++)
+        {
+            int n = i;
+            var (reward, price, buy) = Offer(itemBox.transform, "item" + i, UiIcons.clock, i);
+            shop.ar_tx_itemReward[i] = reward;
+            shop.ar_tx_itemPrice[i] = price;
+            buy.onClick.AddListener(() => shop.buyItem(n));
+        }
+        shop.ar_box.Add(itemBox);
     }
 
     static GameObject Box(Transform panel, string name) =>
