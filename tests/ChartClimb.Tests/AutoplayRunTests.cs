@@ -30,6 +30,7 @@ public class AutoplayRunTests : IDisposable
         Assert.True(Int("cashouts") >= 1, game.LastLine());
         Assert.True(Int("best_floor") >= 10, game.LastLine()); // a win is a flag, and the first flag is floor 10
         Assert.True(r.GetProperty("alloc_bytes_per_frame").GetDouble() < 2048, game.LastLine());
+        Assert.True(Int("max_live_objects") < 600, game.LastLine()); // a scene of a few hundred objects, flying coins and all
 
         // What the player ended with is what the save holds.
         Engine.ResetForTests();
