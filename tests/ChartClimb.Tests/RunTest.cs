@@ -1,7 +1,9 @@
 using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Core;
+using ChartClimb.Effects;
 using ChartClimb.Platform;
+using ChartClimb.Ui;
 using ChartClimb.Tower;
 
 namespace ChartClimb.Tests;
@@ -18,6 +20,15 @@ public abstract class RunTest : SceneTest
         Game.startGame();
         Seconds(0.6f);
         Assert.Equal(game.en_game.game, Game.st_game);
+    }
+
+    /// <summary>The coin's gain and loss labels now shown in the UI layer.</summary>
+    protected static List<ef_plusCoin> PlusCoinLabels()
+    {
+        var found = new List<ef_plusCoin>();
+        ui_manager.box_ui!.gameObject.GetComponentsInChildren(found);
+        found.RemoveAll(l => l.gameObject.destroyQueued);
+        return found;
     }
 
     /// <summary>Stops the chart and the generator, so that only what a test does changes the world.</summary>

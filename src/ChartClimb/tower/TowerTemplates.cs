@@ -54,7 +54,12 @@ public static class TowerTemplates
     public static readonly Template pre_clock = new("pre_clock",
         o => buildPickup<item_clock>(o, pickupSize, TowerIcons.clock, clockGlow).pre_ef = EffectTemplates.pre_ef_clock);
     public static readonly Template pre_lose = new("pre_lose",
-        o => buildPickup<item_lose>(o, pickupSize, TowerIcons.lose, loseGlow).pre_ef = EffectTemplates.pre_ef_lose);
+        o =>
+        {
+            var lose = buildPickup<item_lose>(o, pickupSize, TowerIcons.lose, loseGlow);
+            lose.pre_ef = EffectTemplates.pre_ef_lose;
+            lose.pre_ef_plusCoin = PlusCoinLabel.pre_ef_plusCoin;
+        });
     public static readonly Template pre_dia = new("pre_dia",
         o => buildPickup<item_dia>(o, gemSize, TowerIcons.gem, gemGlow).pre_ef = EffectTemplates.pre_ef_gem);
     public static readonly Template pre_flag_f = new("pre_flag_f", buildFlag);
@@ -115,6 +120,7 @@ public static class TowerTemplates
         w.tm_hp = text(o.transform, "tm_hp", new Vector3(3, 5.5f, front), rewardColor, TextAlign.MiddleLeft);
         w.pre_ef_hit = EffectTemplates.pre_ef_hit;
         w.pre_ef_clear = EffectTemplates.pre_ef_clear;
+        w.pre_ef_plusCoin = PlusCoinLabel.pre_ef_plusCoin;
         w.ef_txBest = TowerBanners.ef_txBest;
         w.ef_txBoss = TowerBanners.ef_txBoss;
     }

@@ -11,7 +11,7 @@ namespace ChartClimb.Tower;
 public sealed class item_lose : Component
 {
     public int lvl;
-    public Template? pre_ef;
+    public Template? pre_ef, pre_ef_plusCoin;
 
     public void setLvl(int n) => lvl = n;
 
@@ -26,6 +26,12 @@ public sealed class item_lose : Component
         decimal loss = Money.Multiply(table[index], m.loseItem_multiply);
         var g = game.instance;
         g.t_gameCoinPlus = Money.Add(g.t_gameCoinPlus, -loss);
+        var label = PlusCoinLabel.Show(pre_ef_plusCoin);
+        if (label != null)
+        {
+            label.setStr(util.cashByUnit(-loss));
+            label.setColor(util.instance!.color_down);
+        }
         EffectTemplates.Spawn(pre_ef, transform.position);
         remove();
     }

@@ -61,7 +61,7 @@ public sealed class wall : Component
     public MeshRenderer? rend;
     public TextMesh? tm_title, tm_hp;
     public SpriteRenderer? sr_glow;
-    public Template? pre_ef_hit, pre_ef_clear;
+    public Template? pre_ef_hit, pre_ef_clear, pre_ef_plusCoin;
     /// <summary>Banners shown on screen when a best-floor wall or a boss wall breaks.</summary>
     public Template? ef_txBest, ef_txBoss;
 
@@ -199,6 +199,7 @@ public sealed class wall : Component
         var g = game.instance;
         decimal reward = Money.Multiply(gainCash, 1 + g.currentSkinBonus);
         g.t_gameCoinPlus = Money.Add(g.t_gameCoinPlus, reward);
+        PlusCoinLabel.Show(pre_ef_plusCoin)?.setStr("+" + util.cashByUnit(reward), util.floatToPercent(g.currentSkinBonus));
 
         ar_wall.Remove(transform);
         if (bl_top) TowerBanners.Show(ef_txBest);

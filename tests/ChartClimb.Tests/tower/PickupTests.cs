@@ -46,6 +46,10 @@ public class PickupTests : RunTest
         var lose = Place<item_lose>(TowerTemplates.pre_lose, Vector3.Zero);
         lose.hit();
         Assert.Equal(-util.instance!.ar_wallClearCash[index] * 2, Game.t_gameCoinPlus);
+        var label = Assert.Single(PlusCoinLabels());
+        Assert.Equal(util.cashByUnit(Game.t_gameCoinPlus), label.tx.text);
+        Assert.Equal(util.instance.color_down, label.tx.color);
+        Assert.False(label.img!.gameObject.activeSelf || label.tx_per!.gameObject.activeSelf);
         Assert.DoesNotContain(lose.gameObject, Map.ar_obj1);
     }
 

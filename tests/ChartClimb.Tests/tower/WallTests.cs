@@ -72,6 +72,8 @@ public class WallTests : RunTest
         Assert.Equal(speed >= 0 ? a + speed / 3 : speed + a, graph.currentGraphSpeed, 3);
         decimal reward = util.instance!.ar_wallClearCash[0] * (1 + Game.currentSkinBonus);
         Assert.Equal(reward, Game.t_gameCoinPlus);
+        var label = Assert.Single(PlusCoinLabels());
+        Assert.Equal(("+" + util.cashByUnit(reward), util.floatToPercent(Game.currentSkinBonus)), (label.tx.text, label.tx_per!.text));
         Assert.Equal(2, Map.lvl);
         Assert.DoesNotContain(w.transform, wall.ar_wall);
         Assert.DoesNotContain(w.gameObject, Map.ar_wall);

@@ -22,9 +22,11 @@ public static class UiIcons
 
     static readonly Color gemColor = Color.FromRgb(0x40E0FF);
     static readonly Color ink = Color.FromRgb(0x0D1526);
+    static readonly Color coinFace = Color.FromRgb(0xFFC83D);
+    static readonly Color coinRim = Color.FromRgb(0xC7901A);
 
     static Sprite[]? _jewels;
-    static Sprite? _gem, _clock, _lock, _die, _pause, _play;
+    static Sprite? _gem, _clock, _lock, _die, _pause, _play, _coin;
 
     public static Sprite[] jewels => _jewels ??= Array.ConvertAll(gradeColors, c => Jewel("jewel", c));
     public static Sprite gem => _gem ??= Jewel("gem", gemColor);
@@ -33,6 +35,7 @@ public static class UiIcons
     public static Sprite die => _die ??= Paint("die", Die);
     public static Sprite pause => _pause ??= Paint("pause", Pause);
     public static Sprite play => _play ??= Paint("play", Play);
+    public static Sprite coin => _coin ??= Paint("coin", Coin);
 
     /// <summary>A cut stone: four facets lit from the upper left, with a light rim.</summary>
     static Sprite Jewel(string name, Color c) => Paint(name, (u, v) =>
@@ -56,6 +59,17 @@ public static class UiIcons
         if (MathF.Abs(dx) < 0.04f && dy < 0.03f && dy > -0.30f) return Color.white;
         if (MathF.Abs(dy) < 0.04f && dx > -0.03f && dx < 0.22f) return Color.white;
         return ink.WithAlpha(0.85f);
+    }
+
+    /// <summary>A gold coin with a darker rim and a raised inner ring.</summary>
+    static Color? Coin(float u, float v)
+    {
+        float dx = u - 0.5f, dy = v - 0.5f;
+        float r = MathF.Sqrt(dx * dx + dy * dy);
+        if (r > 0.46f) return null;
+        if (r > 0.39f || (r > 0.27f && r < 0.31f)) return coinRim;
+        // Lit from the upper left, as the gems are.
+        return Scale(coinFace, 1.1f - (dx + dy) * 0.4f);
     }
 
     static Color? Lock(float u, float v)

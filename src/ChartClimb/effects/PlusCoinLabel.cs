@@ -1,0 +1,41 @@
+using System.Numerics;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
+using ChartClimb.Ui;
+using ChartClimb.Ui.Screens;
+
+namespace ChartClimb.Effects;
+
+/// <summary>
+/// The label of a gain or loss of the run's coin (<see cref="ef_plusCoin"/>) and its place.
+/// </summary>
+public static class PlusCoinLabel
+{
+    static readonly Vector2 size = new(400f, 96f);
+    /// <summary>Its own place in the UI layer, which every copy keeps: under the run's top strip.</summary>
+    static readonly Vector2 place = new(0f, 290f);
+
+    /// <summary>The coin on the left, the amount beside it, the second text under the amount.</summary>
+    public static readonly Template pre_ef_plusCoin = new("pre_ef_plusCoin", root =>
+    {
+        root.tag = "ef";
+        var rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = size;
+        rt.anchoredPosition = place;
+        var label = root.AddComponent<ef_plusCoin>();
+        label.img = Widgets.Icon(root.transform, "img", UiIcons.coin, new Vector2(50, 50), new Vector2(-110, 12));
+        label.tx = Widgets.Label(root.transform, "tx", "", new Vector2(300, 56), new Vector2(70, 12), 44, TextAlign.MiddleLeft);
+        label.tx.wrap = false;
+        label.tx.color = util.instance!.color_up;
+        label.tx_per = Widgets.Label(root.transform, "tx_per", "", new Vector2(300, 34), new Vector2(70, -32), 28, TextAlign.MiddleLeft);
+        label.tx_per.color = UiTheme.textDim;
+    });
+
+    /// <summary>A copy in the UI layer, at the template's own place.</summary>
+    public static ef_plusCoin? Show(Template? template)
+    {
+        if (template == null || ui_manager.box_ui == null) return null;
+        return GameObject.Instantiate(template, ui_manager.box_ui).GetComponent<ef_plusCoin>();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
+using ChartClimb.Ui.Screens;
+
+namespace ChartClimb.Effects;
+
+/// <summary>
+/// The label of a gain or loss of the run's coin: it pops in, rises, stays opaque for about two
+/// seconds and is gone after about three.
+/// </summary>
+public sealed class ef_plusCoin : Component
+{
+    public Image? img;
+    public Text tx = null!;
+    public Text? tx_per;
+    public float ta = 3f;
+    /// <summary>Rise per second, in the effect units of the screens.</summary>
+    public float speed = 0.4f;
+
+    static readonly Vector3 popInStart = new(2f, 0.1f, 1f);
+    const float popInSeconds = 0.6f;
+
+    protected internal override void Start()
+    {
+        transform.localScale = popInStart;
+        Tween.Scale(transform, Vector3.One, popInSeconds, Ease.OutElastic);
+    }
+
+    protected internal override void Update()
+    {
+        if (tx.color.a < 0.02f)
+        {
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        transform.Translate(new Vector3(0f, speed * UiTheme.worldUnit * Time.deltaTime, 0f));
+        ta -= Time.deltaTime;
+        float a = Math.Clamp(ta, 0f, 1f);
+        tx.color = tx.color.WithAlpha(a);
+        if (tx_per != null) tx_per.color = tx_per.color.WithAlpha(a);
+        if (img != null) img.color = img.color.WithAlpha(a);
+    }
+
+    public void setStr(string s)
+    {
+        tx.text = s;
+        img?.gameObject.SetActive(false);
+        tx_per?.gameObject.SetActive(false);
+    }
+
+    public void setStr(string s, string p)
+    {
+        tx.text = s;
+        if (tx_per != null) tx_per.text = p;
+    }
+
+    public void setNum(decimal d) => tx.text = "+" + util.cashByUnit(d);
+
+    public void setNumPercent(float f) => tx.text = util.floatToPercent(f);
+
+    public void setColor(Color c) => tx.color = c.WithAlpha(tx.color.a);
+}
