@@ -1,6 +1,8 @@
 using ChartClimb.Chart;
 using ChartClimb.Core;
+using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Progression;
 using ChartClimb.Tower;
 
 namespace ChartClimb.Tests.Tower;
@@ -86,6 +88,30 @@ public class FloorGeneratorTests : RunTest
         // One pickup a column on a 75-high floor; new players find it in the lowest twentieth of its band.
         float band = 75 - 2 * 7.5f;
         foreach (var e in energy) Assert.InRange(e.transform.position.Y, -20 + 7.5f, -20 + 7.5f + band / 20 + 0.001f);
+    }
+
+    [Theory]
+    [InlineData(2, false, 2, 41)]
+    [InlineData(100, false, 1, 21)]
+    [InlineData(100, false, 0, 1)]
+    [InlineData(100, true, 2, 1)]
+    [InlineData(1, false, 2, 1)]
+    public void A_run_starts_on_the_first_floor_of_the_chosen_grade_once_the_tutorial_is_over(int tutorial, bool startAt1f,
+        int grade, int floor)
+    {
+        CloudObPref.SetInt("mTut", tutorial);
+        Game.setStartAt1f(startAt1f);
+        mainBuilding.instance.stgrade = grade;
+        StartRun();
+
+        Assert.Equal(floor, Map.lvl);
+        Assert.Equal(floor, Map.startLvl);
+        Assert.Equal(new[] { floor, floor + 1 }, Map.ar_wall.Select(w => w.GetComponent<wall>()!.lvl));
+        Assert.Equal(-20 + Map.getLvlH(floor + 1), Map.ar_wall[0].transform.position.Y, 3);
+        Assert.Equal(-260f, Map.gameOverY);
+        // Only the pools from floor 41 on hold cubes, and every one of them does.
+        Assert.Equal(floor >= 41, Map.ar_objPull1.ar_obj.Contains(TowerTemplates.pre_blockCube));
+        Assert.Equal(floor >= 41, Map.ar_objPull2.ar_obj.Contains(TowerTemplates.pre_blockCube));
     }
 
     [Fact]
