@@ -196,6 +196,34 @@ public class FloorGeneratorTests : RunTest
     }
 
     [Fact]
+    public void The_next_colour_band_shows_two_floors_ahead_and_the_background_fades_to_it_on_its_first_floor()
+    {
+        StartRun();
+        Freeze();
+        var cam = cam_bgColor.instance!.cam;
+        var cover = Map.bgCover!;
+        Assert.Equal(Map.getBgColor(1), cam.backgroundColor);
+        for (int i = 0; i < 6; i++) Map.lvlUp();
+        Assert.False(cover.gameObject.activeSelf);
+
+        Map.lvlUp(); // onto floor 8
+        Assert.True(cover.gameObject.activeSelf);
+        Assert.Equal(Map.getBgColor(11), cover.color);
+        Assert.Equal(Map.getLvlY(11) + 100, cover.transform.position.Y);
+
+        Map.lvlUp();
+        Map.lvlUp();
+        Seconds(1);
+        Assert.Equal(Map.getBgColor(1), cam.backgroundColor);
+        Map.lvlUp(); // onto floor 11
+        Seconds(0.3f);
+        Assert.True(cover.gameObject.activeSelf);
+        Seconds(0.4f);
+        Assert.Equal(Map.getBgColor(11), cam.backgroundColor);
+        Assert.False(cover.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_first_reach_of_a_tenth_floor_is_a_first_time_event_once()
     {
         Game.bestFloor = 9;
