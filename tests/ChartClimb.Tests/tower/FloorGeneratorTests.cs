@@ -1,6 +1,8 @@
 using ChartClimb.Chart;
 using ChartClimb.Core;
+using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Progression;
 using ChartClimb.Tower;
 
 namespace ChartClimb.Tests.Tower;
@@ -88,6 +90,30 @@ public class FloorGeneratorTests : RunTest
         foreach (var e in energy) Assert.InRange(e.transform.position.Y, -20 + 7.5f, -20 + 7.5f + band / 20 + 0.001f);
     }
 
+    [Theory]
+    [InlineData(2, false, 2, 41)]
+    [InlineData(100, false, 1, 21)]
+    [InlineData(100, false, 0, 1)]
+    [InlineData(100, true, 2, 1)]
+    [InlineData(1, false, 2, 1)]
+    public void A_run_starts_on_the_first_floor_of_the_chosen_grade_once_the_tutorial_is_over(int tutorial, bool startAt1f,
+        int grade, int floor)
+    {
+        CloudObPref.SetInt("mTut", tutorial);
+        Game.setStartAt1f(startAt1f);
+        mainBuilding.instance.stgrade = grade;
+        StartRun();
+
+        Assert.Equal(floor, Map.lvl);
+        Assert.Equal(floor, Map.startLvl);
+        Assert.Equal(new[] { floor, floor + 1 }, Map.ar_wall.Select(w => w.GetComponent<wall>()!.lvl));
+        Assert.Equal(-20 + Map.getLvlH(floor + 1), Map.ar_wall[0].transform.position.Y, 3);
+        Assert.Equal(-260f, Map.gameOverY);
+        // Only the pools from floor 41 on hold cubes, and every one of them does.
+        Assert.Equal(floor >= 41, Map.ar_objPull1.ar_obj.Contains(TowerTemplates.pre_blockCube));
+        Assert.Equal(floor >= 41, Map.ar_objPull2.ar_obj.Contains(TowerTemplates.pre_blockCube));
+    }
+
     [Fact]
     public void Walls_on_tens_are_boss_walls_with_a_flag_and_the_best_floor_has_the_top_wall()
     {
@@ -167,6 +193,34 @@ public class FloorGeneratorTests : RunTest
         Assert.Empty(Map.ar_obj2);
         // 1.2 ^ floor(lvl / 10) for the floors left: nine on the first stretch, then floor 10.
         Assert.Equal(exp + 9 + 1.2f, Game.gainExp, 4);
+    }
+
+    [Fact]
+    public void The_next_colour_band_shows_two_floors_ahead_and_the_background_fades_to_it_on_its_first_floor()
+    {
+        StartRun();
+        Freeze();
+        var cam = cam_bgColor.instance!.cam;
+        var cover = Map.bgCover!;
+        Assert.Equal(Map.getBgColor(1), cam.backgroundColor);
+        for (int i = 0; i < 6; i++) Map.lvlUp();
+        Assert.False(cover.gameObject.activeSelf);
+
+        Map.lvlUp(); // onto floor 8
+        Assert.True(cover.gameObject.activeSelf);
+        Assert.Equal(Map.getBgColor(11), cover.color);
+        Assert.Equal(Map.getLvlY(11) + 100, cover.transform.position.Y);
+
+        Map.lvlUp();
+        Map.lvlUp();
+        Seconds(1);
+        Assert.Equal(Map.getBgColor(1), cam.backgroundColor);
+        Map.lvlUp(); // onto floor 11
+        Seconds(0.3f);
+        Assert.True(cover.gameObject.activeSelf);
+        Seconds(0.4f);
+        Assert.Equal(Map.getBgColor(11), cam.backgroundColor);
+        Assert.False(cover.gameObject.activeSelf);
     }
 
     [Fact]

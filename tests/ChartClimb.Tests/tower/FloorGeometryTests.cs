@@ -50,7 +50,7 @@ public class FloorGeometryTests : RunTest
         for (int i = 0; i < 20; i++)
         {
             Assert.Equal(1, Map.getMakeN(40, 100));
-            Assert.Equal(3, Map.getMakeN(45, 15)); // no fraction, no draw
+            Assert.Equal(3, Map.getMakeN(45, 15)); // no fraction, never rounded up
         }
     }
 
