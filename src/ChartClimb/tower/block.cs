@@ -62,6 +62,8 @@ public abstract class block : Component
     public Sprite?[] ar_spr_seed = new Sprite?[2];
     public Template? ef_seedBoost, pre_ef_hit, pre_ef_clear;
 
+    static readonly List<ParticleSystem> clearParticles = new();
+
     /// <summary>How hard a break pushes the chart up, in steps of the floor-height ladder.</summary>
     protected abstract float pushFactor { get; }
 
@@ -132,7 +134,9 @@ public abstract class block : Component
         {
             float bodyX = tr_skin.localScale.X;
             clear.transform.localScale = new System.Numerics.Vector3(bodyX, 1, 1);
-            clear.GetComponent<ParticleSystem>()?.Emit((int)MathF.Round(bodyX * 0.15f));
+            clear.GetComponentsInChildren(clearParticles);
+            foreach (var ps in clearParticles) ps.Emit((int)MathF.Round(bodyX * 0.15f));
+            clearParticles.Clear();
         }
         sound_manager.ar_instance[0]?.playOneShot(localize.rmusic ? "b2" : "hit0");
         var m = map.instance;
@@ -149,13 +153,21 @@ public abstract class block : Component
     }
 
     /// <summary>A hit the block survives: the chart bounces off.</summary>
-    protected virtual void held()
+    void held()
     {
         EffectTemplates.SpawnHit(pre_ef_hit, graph.instance.tr_anchor.position, util.instance!.ar_blockColor[t_skinN],
             graph.currentGraphSpeed > 0);
         sound_manager.ar_instance[0]?.playOneShot(!localize.rmusic ? "b2" : Rand.I(0, 2) == 1 ? "b1" : "b0");
+        hurt();
         graph.currentGraphSpeed *= bounceFactor();
+        squash();
     }
+
+    /// <summary>A held hit that harms the chart before it bounces off (spikes).</summary>
+    protected virtual void hurt() { }
+
+    /// <summary>A held hit that deforms the body after the bounce (balls).</summary>
+    protected virtual void squash() { }
 
     public void activeSeed()
     {

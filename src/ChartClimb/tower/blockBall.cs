@@ -30,9 +30,8 @@ public sealed class blockBall : block
         if (circle != null) circle.radius *= f;
     }
 
-    protected override void held()
+    protected override void squash()
     {
-        base.held();
         if (tr_skin == null) return;
         var s = tr_skin.localScale;
         tr_skin.localScale = new Vector3(s.X, s.Y * 0.2f, s.Z);

@@ -54,9 +54,8 @@ public sealed class blockSpike : blockRow
         graph.instance.getDmg(damage);
     }
 
-    protected override void held()
+    protected override void hurt()
     {
         if (canDamage() && !graph.instance.bl_gazua) sendDmg();
-        base.held();
     }
 }
