@@ -574,7 +574,8 @@ public sealed class game : Component
 
     protected internal override void OnApplicationQuit()
     {
-        if (_st_game == en_game.game) forfeitRun();
+        // A paused run is still under way: the quit popup is only reachable from the pause, and it says the run is lost.
+        if (_st_game is en_game.game or en_game.pause) forfeitRun();
         CloudPref.writeContent();
         lastTime = Clock.Now;
     }

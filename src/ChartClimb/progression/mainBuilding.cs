@@ -149,7 +149,7 @@ public sealed class mainBuilding : Component
             yield return wait1;
         }
         tx_title.text = titleOf(newGrade);
-        img_jewel.sprite = ar_jewel[newGrade];
+        img_jewel.sprite = ar_jewel[clamp(newGrade)];
         grade = newGrade;
         bl_checking = false;
         sgrade = newGrade;
@@ -180,7 +180,7 @@ public sealed class mainBuilding : Component
         sgrade = n;
         buidlingLock.SetActive(grade < n);
         tx_title.text = titleOf(n);
-        img_jewel.sprite = ar_jewel[n];
+        img_jewel.sprite = ar_jewel[clamp(n)];
     }
 
     public void next()
@@ -201,5 +201,6 @@ public sealed class mainBuilding : Component
 
     string titleOf(int n) => "LV." + (n + 1).ToString(CultureInfo.CurrentCulture) + " " + ar_title[clamp(n)];
 
+    // A stored grade may lie beyond the last building (progress restored from a longer tower): it shows the last one.
     int clamp(int n) => Math.Min(n, N - 1);
 }

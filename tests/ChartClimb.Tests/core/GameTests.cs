@@ -108,12 +108,16 @@ public class GameTests : SceneTest
         Assert.True(Game.bl_lv1Debuff);
     }
 
-    [Fact]
-    public void Quitting_during_a_run_books_a_loss()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the quit popup is reached from the pause
+    public void Quitting_during_a_run_books_a_loss(bool paused)
     {
         StartRun();
         Game.t_gameCoinPlus += 500m;
         Frames(1);
+        if (paused) Tap("game/hud/bt_pause");
+        Assert.Equal(paused ? game.en_game.pause : game.en_game.game, Game.st_game);
         Engine.NotifyQuit();
         SaveAndReopen();
         Assert.Equal(StartCash - Stake0, CloudObPref.GetDecimal("cash", -1));

@@ -1,5 +1,7 @@
 using ChartClimb.Core;
+using ChartClimb.Data;
 using ChartClimb.Progression;
+using ChartClimb.Tower;
 using ChartClimb.Ui;
 using static ChartClimb.Core.bt_betting.en_state;
 
@@ -114,6 +116,24 @@ public class RunStartTests : SceneTest
         Assert.True(ui_manager.isOpen("pop_jemShop"));
         Assert.Equal(1, pop_jemShop.instance!.currentTab);
         Assert.False(Game.co_startGame_ing);
+    }
+
+    [Theory]
+    [InlineData(100, 2, false, 41)] // the chosen stake grade's stretch
+    [InlineData(100, 0, false, 1)]
+    [InlineData(1, 2, false, 1)]    // the tutorial's runs start at the bottom
+    [InlineData(100, 2, true, 1)]   // the developer switch does too
+    public void A_run_starts_on_the_first_floor_of_the_chosen_stake_grade(int tutorialStage, int n, bool at1f, int floor)
+    {
+        CloudObPref.SetInt("mTut", tutorialStage);
+        Game.setStartAt1f(at1f);
+        Game.bestFloor = 60;
+        Game.cash = 1_000_000;
+        OpenStakes();
+        Tap(StakePath(n));
+        Seconds(0.6f);
+        Assert.Equal(game.en_game.game, Game.st_game);
+        Assert.Equal((floor, floor), (map.instance.startLvl, map.instance.lvl));
     }
 
     [Fact]

@@ -37,18 +37,20 @@ public class MainBuildingTests : SceneTest
         Assert.Equal(grade, Hq.getFloorGrade());
     }
 
-    [Fact]
-    public void The_first_check_shows_the_stored_grade_at_once_even_above_the_best_floor()
+    [Theory]
+    [InlineData(3, 3)] // progress from another device
+    [InlineData(12, 9)] // beyond the last building
+    public void The_first_check_shows_the_stored_grade_at_once_even_above_the_best_floor(int stored, int model)
     {
-        CloudObPref.SetInt("maxGrade", 3); // progress from another device
+        CloudObPref.SetInt("maxGrade", stored);
         Boot();
-        Assert.Equal((3, 3), (Hq.grade, Hq.sgrade));
-        Assert.Equal(3, ShownModel());
-        Assert.Equal("LV.4 " + localStr.getStr("homeTitle3"), Hq.tx_title.text);
-        Assert.Same(Hq.ar_jewel[3], Hq.img_jewel.sprite);
+        Assert.Equal((stored, stored), (Hq.grade, Hq.sgrade));
+        Assert.Equal(model, ShownModel());
+        Assert.Equal("LV." + (stored + 1) + " " + localStr.getStr("homeTitle" + model), Hq.tx_title.text);
+        Assert.Same(Hq.ar_jewel[model], Hq.img_jewel.sprite);
         Assert.False(Hq.bl_checking);
         Assert.False(ui_manager.isOpen("rayCover"));
-        Assert.Equal(3, Hq.maxGrade);
+        Assert.Equal(stored, Hq.maxGrade);
         Assert.Equal(10, Hq.ar_building.Length);
         Assert.Equal(0m, Hq.ar_cashGrade[0]);
         Assert.Equal(100m * 400m, Hq.ar_cashGrade[1]);
