@@ -152,7 +152,7 @@ public sealed class mainBuilding : Component
         img_jewel.sprite = ar_jewel[clamp(newGrade)];
         grade = newGrade;
         bl_checking = false;
-        sgrade = newGrade;
+        sgrade = stgrade = newGrade;
         if (dir != 0)
         {
             var g = game.instance;
@@ -177,7 +177,9 @@ public sealed class mainBuilding : Component
         if (n == sgrade) return;
         ar_building[clamp(sgrade)].SetActive(false);
         ar_building[clamp(n)].SetActive(true);
-        sgrade = n;
+        // The shown grade is also the stake grade, so that the direct start button starts on the floor
+        // and at the stake it shows; the stake popup then picks its own.
+        sgrade = stgrade = n;
         buidlingLock.SetActive(grade < n);
         tx_title.text = titleOf(n);
         img_jewel.sprite = ar_jewel[clamp(n)];

@@ -137,6 +137,23 @@ public class RunStartTests : SceneTest
     }
 
     [Fact]
+    public void The_direct_button_starts_on_the_floor_and_at_the_stake_of_the_browsed_grade()
+    {
+        CloudObPref.SetInt("mTut", 100);
+        Game.bestFloor = 60;
+        Game.cash = 1_000_000;
+        Tap("main/main/bt_next");
+        Tap("main/main/bt_next");
+        Frames(1);
+        Assert.Equal("41" + F, DirectButton.tx_floor.text);
+        Assert.Equal("-" + util.cashByUnit(Game.ar_startInvest[2]), DirectButton.tx_invest.text);
+        Tap(Direct);
+        Seconds(0.6f);
+        Assert.Equal(41, map.instance.startLvl);
+        Assert.Equal(Game.ar_startInvest[2], Game.startCoin);
+    }
+
+    [Fact]
     public void Two_taps_within_half_a_second_start_one_run_behind_the_cover()
     {
         OpenStakes();
