@@ -2,9 +2,11 @@ using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Effects;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Audio;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Chart;
 
@@ -116,6 +118,9 @@ public static class ChartTemplates
         coin.rigid_skin = rigid;
         coin.pre_ef_getCoin = pre_ef_getCoin;
         coin.pre_ef_loseCoin = pre_ef_loseCoin;
+        coin.defaultGazuaSound = SoundBank.Get("gazua");
+        coin.gazuaAudio = coinObj.AddComponent<AudioSource>();
+        coin.gazuaAudio.outputAudioMixerGroup = sound_manager.ar_instance[0]?.audioGroup;
         coin.glow = SpriteRenderer.Create(coinObj.transform, "glow", TowerIcons.glow, new Vector2(coinDiameter * 3, coinDiameter * 3), Color.white.WithAlpha(0.35f), 3, -1);
         coin.glow2 = SpriteRenderer.Create(coinObj.transform, "glow2", TowerIcons.glow, new Vector2(coinDiameter * 1.6f, coinDiameter * 1.6f), Color.white.WithAlpha(0.6f), 2, -1);
 

@@ -158,7 +158,9 @@ public sealed class graph : Component
     public void gazua()
     {
         if (!CloudObPref.GetBool("mTut_gazua", false)) CloudObPref.SetBool("mTut_gazua", true);
-        mainCoin.instance.changeRotate();
+        var coin = mainCoin.instance;
+        coin.gazuaAudio.Play();
+        coin.changeRotate();
         if (power < 0) power = 0;
         kickPower(30);
         if (currentGraphSpeed < 0) currentGraphSpeed = 0;

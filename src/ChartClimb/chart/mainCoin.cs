@@ -3,6 +3,7 @@ using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Audio;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
 
@@ -27,6 +28,9 @@ public sealed class mainCoin : Component, ITriggerEnter
     public GameObject? skin;
     /// <summary>Glows tinted with the skin's glow colour.</summary>
     public SpriteRenderer? glow, glow2;
+    /// <summary>The boost sound of skins that bring none.</summary>
+    public AudioClip? defaultGazuaSound;
+    public AudioSource gazuaAudio = null!;
     public int skin_rot_value;
 
     public const float startSpinCap = 15;
@@ -63,6 +67,7 @@ public sealed class mainCoin : Component, ITriggerEnter
         var glowColor = info?.glowColor ?? Color.white;
         if (glow != null) glow.color = glowColor.WithAlpha(glow.color.a);
         if (glow2 != null) glow2.color = glowColor.WithAlpha(glow2.color.a);
+        gazuaAudio.clip = info?.gazuaSound ?? defaultGazuaSound;
         rigid_skin.angularVelocity = Vector3.Zero;
         rigid_skin.transform.localEulerAngles = Vector3.Zero;
     }

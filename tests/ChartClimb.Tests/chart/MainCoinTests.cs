@@ -2,6 +2,8 @@ using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Progression;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tests.Chart;
 
@@ -84,5 +86,23 @@ public class MainCoinTests : RunTest
         Seconds(5);
         Assert.Equal(1, Coin.rigid_skin.maxAngularVelocity);
         Assert.InRange(Coin.rigid_skin.angularVelocity.Length(), 0.5f, 1.0001f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_boost_plays_the_skins_own_sound_or_else_the_coins_default(bool ownSound)
+    {
+        var own = SoundBank.Get("fomo")!;
+        string path = "skin/pre/" + skin_manager.codeOf(1);
+        Resources.RegisterTemplate(path, new Template(path, o =>
+        {
+            if (ownSound) o.AddComponent<skinInfo>().gazuaSound = own;
+        }));
+        Coin.setSkin(1);
+        Assert.False(Coin.gazuaAudio.isPlaying);
+        Chart.gazua();
+        Assert.Same(ownSound ? own : SoundBank.Get("gazua"), Coin.gazuaAudio.clip);
+        Assert.True(Coin.gazuaAudio.isPlaying);
     }
 }
