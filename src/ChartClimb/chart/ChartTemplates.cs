@@ -21,6 +21,8 @@ public static class ChartTemplates
     public const float coinTriggerRadius = 6;
     public const float flyingCoinRadius = 1;
     public const float flyingCoinDrag = 3;
+    /// <summary>The coin's down place, below its seat on the tip and nearer the camera.</summary>
+    static readonly Vector3 coinDownPlace = new(0, -coinDiameter, -coinDiameter);
     public const string skinPath = "skin/pre/";
     public const string candlePath = "skin/candle/";
 
@@ -118,6 +120,8 @@ public static class ChartTemplates
         coin.rigid_skin = rigid;
         coin.pre_ef_getCoin = pre_ef_getCoin;
         coin.pre_ef_loseCoin = pre_ef_loseCoin;
+        coin.trans_down = new GameObject("trans_down", anchor).transform;
+        coin.trans_down.localPosition = coinDownPlace;
         coin.defaultGazuaSound = SoundBank.Get("gazua");
         coin.gazuaAudio = coinObj.AddComponent<AudioSource>();
         coin.gazuaAudio.outputAudioMixerGroup = sound_manager.ar_instance[0]?.audioGroup;

@@ -105,4 +105,30 @@ public class MainCoinTests : RunTest
         Assert.Same(ownSound ? own : SoundBank.Get("gazua"), Coin.gazuaAudio.clip);
         Assert.True(Coin.gazuaAudio.isPlaying);
     }
+
+    [Fact]
+    public void The_coin_moves_down_with_a_free_kicked_spin_and_back_up()
+    {
+        var body = Coin.rigid_skin;
+        body.maxAngularVelocity = 1000; // room to see the kick above the steady torque
+        body.angularVelocity = Vector3.Zero;
+        Coin.toggle();
+        Frames(1);
+        Assert.True(mainCoin.isDown);
+        Assert.Equal(0, body.angularDrag);
+        Assert.True(body.angularVelocity.Length() > 10);
+        Seconds(Coin.mainCoin_moveTime + 0.1f);
+        Assert.Equal(Coin.trans_down.localPosition, Coin.transform.localPosition);
+
+        Coin.toggle();
+        Seconds(Coin.mainCoin_moveTime + 0.1f);
+        Assert.False(mainCoin.isDown);
+        Assert.Equal(0.25f, body.angularDrag);
+        Assert.Equal(Coin.spos_mainCoin, Coin.transform.localPosition);
+
+        Coin.down();
+        Coin.up2(); // up without settling the spin
+        Assert.False(mainCoin.isDown);
+        Assert.Equal(0, body.angularDrag);
+    }
 }
