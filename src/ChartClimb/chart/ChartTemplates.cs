@@ -37,6 +37,8 @@ public static class ChartTemplates
     static readonly Color rising = Color.FromRgb(0x00E676);
     static readonly Color falling = Color.FromRgb(0xFF3D57);
     static readonly Color auraColor = Color.FromRgb(0xFFC83D, 0.55f);
+    /// <summary>A jump's start sizes are a few hundredths; this makes them a few world units.</summary>
+    const float jumpPuffScale = 100;
     /// <summary>Distances to the dead line at which the tip's marker warns, widest first.</summary>
     static readonly float[] clearDist = { 120, 70, 35 };
     static readonly Color[] warnColors = { Color.FromRgb(0xFFD54F, 0.5f), Color.FromRgb(0xFF9100, 0.7f), Color.FromRgb(0xFF1744, 0.9f) };
@@ -78,6 +80,7 @@ public static class ChartTemplates
         chart.ef_gazuaAura = aura.gameObject;
         chart.ef_seedBoost = EffectTemplates.ef_boost;
         chart.ef_gazua = EffectTemplates.ef_boost;
+        chart.ef_jump = buildJumpPuff(anchor.transform);
         var dead = m.deadLine;
         if (dead != null)
         {
@@ -135,6 +138,22 @@ public static class ChartTemplates
         twinkle.sr = spark;
         twinkle.rpos = coinDiameter * 0.3f;
         return coin;
+    }
+
+    /// <summary>Puffs blown down from the tip, left behind where each jump happened.</summary>
+    static ParticleSystem buildJumpPuff(Transform anchor)
+    {
+        var obj = new GameObject("ef_jump", anchor);
+        obj.transform.localEulerAngles = new Vector3(0, 0, 180);
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.maxParticles = 16;
+        ps.playOnAwake = false;
+        ps.startSizeMultiplier = jumpPuffScale;
+        ps.color = rising.WithAlpha(0.8f);
+        ps.maxSpeed = 10;
+        ps.maxLifetime = 0.6f;
+        ps.endSizeMultiplier = 2.5f;
+        return ps;
     }
 
     static void buildCamera(Transform anchor)
