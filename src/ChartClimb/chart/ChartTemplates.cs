@@ -2,9 +2,11 @@ using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Effects;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Audio;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Chart;
 
@@ -19,6 +21,8 @@ public static class ChartTemplates
     public const float coinTriggerRadius = 6;
     public const float flyingCoinRadius = 1;
     public const float flyingCoinDrag = 3;
+    /// <summary>The coin's down place, below its seat on the tip and nearer the camera.</summary>
+    static readonly Vector3 coinDownPlace = new(0, -coinDiameter, -coinDiameter);
     public const string skinPath = "skin/pre/";
     public const string candlePath = "skin/candle/";
 
@@ -33,6 +37,8 @@ public static class ChartTemplates
     static readonly Color rising = Color.FromRgb(0x00E676);
     static readonly Color falling = Color.FromRgb(0xFF3D57);
     static readonly Color auraColor = Color.FromRgb(0xFFC83D, 0.55f);
+    /// <summary>A jump's start sizes are a few hundredths; this makes them a few world units.</summary>
+    const float jumpPuffScale = 100;
     /// <summary>Distances to the dead line at which the tip's marker warns, widest first.</summary>
     static readonly float[] clearDist = { 120, 70, 35 };
     static readonly Color[] warnColors = { Color.FromRgb(0xFFD54F, 0.5f), Color.FromRgb(0xFF9100, 0.7f), Color.FromRgb(0xFF1744, 0.9f) };
@@ -74,6 +80,7 @@ public static class ChartTemplates
         chart.ef_gazuaAura = aura.gameObject;
         chart.ef_seedBoost = EffectTemplates.ef_boost;
         chart.ef_gazua = EffectTemplates.ef_boost;
+        chart.ef_jump = buildJumpPuff(anchor.transform);
         var dead = m.deadLine;
         if (dead != null)
         {
@@ -116,6 +123,11 @@ public static class ChartTemplates
         coin.rigid_skin = rigid;
         coin.pre_ef_getCoin = pre_ef_getCoin;
         coin.pre_ef_loseCoin = pre_ef_loseCoin;
+        coin.trans_down = new GameObject("trans_down", anchor).transform;
+        coin.trans_down.localPosition = coinDownPlace;
+        coin.defaultGazuaSound = SoundBank.Get("gazua");
+        coin.gazuaAudio = coinObj.AddComponent<AudioSource>();
+        coin.gazuaAudio.outputAudioMixerGroup = sound_manager.ar_instance[0]?.audioGroup;
         coin.glow = SpriteRenderer.Create(coinObj.transform, "glow", TowerIcons.glow, new Vector2(coinDiameter * 3, coinDiameter * 3), Color.white.WithAlpha(0.35f), 3, -1);
         coin.glow2 = SpriteRenderer.Create(coinObj.transform, "glow2", TowerIcons.glow, new Vector2(coinDiameter * 1.6f, coinDiameter * 1.6f), Color.white.WithAlpha(0.6f), 2, -1);
 
@@ -126,6 +138,22 @@ public static class ChartTemplates
         twinkle.sr = spark;
         twinkle.rpos = coinDiameter * 0.3f;
         return coin;
+    }
+
+    /// <summary>Puffs blown down from the tip, left behind where each jump happened.</summary>
+    static ParticleSystem buildJumpPuff(Transform anchor)
+    {
+        var obj = new GameObject("ef_jump", anchor);
+        obj.transform.localEulerAngles = new Vector3(0, 0, 180);
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.maxParticles = 16;
+        ps.playOnAwake = false;
+        ps.startSizeMultiplier = jumpPuffScale;
+        ps.color = rising.WithAlpha(0.8f);
+        ps.maxSpeed = 10;
+        ps.maxLifetime = 0.6f;
+        ps.endSizeMultiplier = 2.5f;
+        return ps;
     }
 
     static void buildCamera(Transform anchor)

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
 using ChartClimb.Ui;
@@ -35,6 +36,8 @@ public sealed class graph : Component
     public int comboN;
     public GameObject? ef_gazuaAura;
     public Template? ef_gazua;
+    /// <summary>One particle a jump, its size telling the energy.</summary>
+    public ParticleSystem ef_jump = null!;
     public int comboPossible = 2;
 
     public const float gravity = -150;
@@ -125,6 +128,7 @@ public sealed class graph : Component
             currentGraphSpeed += MathF.Min((1.5f * power - currentGraphSpeed) / 1.5f, power) * pump;
         else
             currentGraphSpeed = a;
+        ef_jump.EmitOne(Math.Clamp(power / 3000, 0.015f, 0.05f));
         power -= MathF.Max(m.powItem_pow * 0.06f, power * 0.24f);
         return true;
     }
@@ -158,7 +162,9 @@ public sealed class graph : Component
     public void gazua()
     {
         if (!CloudObPref.GetBool("mTut_gazua", false)) CloudObPref.SetBool("mTut_gazua", true);
-        mainCoin.instance.changeRotate();
+        var coin = mainCoin.instance;
+        coin.gazuaAudio.Play();
+        coin.changeRotate();
         if (power < 0) power = 0;
         kickPower(30);
         if (currentGraphSpeed < 0) currentGraphSpeed = 0;

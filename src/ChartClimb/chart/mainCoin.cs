@@ -3,6 +3,7 @@ using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Audio;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
 
@@ -15,8 +16,13 @@ namespace ChartClimb.Chart;
 public sealed class mainCoin : Component, ITriggerEnter
 {
     public static mainCoin instance = null!;
+    /// <summary>Set while the coin sits at its down place; the world backdrop spins faster then.</summary>
+    public static bool isDown;
 
     public Rigidbody rigid_skin = null!;
+    /// <summary>Its local position is the coin's down place.</summary>
+    public Transform trans_down = null!;
+    /// <summary>The up place.</summary>
     public Vector3 spos_mainCoin;
     public float mainCoin_moveTime = 0.5f;
     public float mainCoin_DownRotatePow = 5000;
@@ -27,13 +33,21 @@ public sealed class mainCoin : Component, ITriggerEnter
     public GameObject? skin;
     /// <summary>Glows tinted with the skin's glow colour.</summary>
     public SpriteRenderer? glow, glow2;
+    /// <summary>The boost sound of skins that bring none.</summary>
+    public AudioClip? defaultGazuaSound;
+    public AudioSource gazuaAudio = null!;
     public int skin_rot_value;
 
     public const float startSpinCap = 15;
     public const float spinCapFall = 6;
+    const float upAngularDrag = 0.25f;
     const string skinPath = "skin/pre/";
 
-    protected internal override void Awake() => instance = this;
+    protected internal override void Awake()
+    {
+        instance = this;
+        isDown = false;
+    }
 
     protected internal override void Start()
     {
@@ -63,6 +77,7 @@ public sealed class mainCoin : Component, ITriggerEnter
         var glowColor = info?.glowColor ?? Color.white;
         if (glow != null) glow.color = glowColor.WithAlpha(glow.color.a);
         if (glow2 != null) glow2.color = glowColor.WithAlpha(glow2.color.a);
+        gazuaAudio.clip = info?.gazuaSound ?? defaultGazuaSound;
         rigid_skin.angularVelocity = Vector3.Zero;
         rigid_skin.transform.localEulerAngles = Vector3.Zero;
     }
@@ -135,6 +150,35 @@ public sealed class mainCoin : Component, ITriggerEnter
     {
         if (!effectsOn || pre_ef_loseCoin == null) return;
         GameObject.Instantiate(pre_ef_loseCoin, null, transform.position + Rand.insideUnitSphere * 0.5f);
+    }
+
+    public void up()
+    {
+        up2();
+        rigid_skin.angularDrag = upAngularDrag;
+    }
+
+    /// <summary>Back to the up place, keeping the spin's drag.</summary>
+    public void up2()
+    {
+        Tween.Move(transform, spos_mainCoin, mainCoin_moveTime, Ease.OutElastic);
+        isDown = false;
+    }
+
+    /// <summary>To the down place with a hard kick that spins on undamped.</summary>
+    public void down()
+    {
+        Tween.Move(transform, trans_down.localPosition, mainCoin_moveTime, Ease.OutElastic);
+        float k = mainCoin_DownRotatePow;
+        rigid_skin.AddTorque(new Vector3(Rand.U(-k, k), Rand.U(-k, k), Rand.U(-k, k)));
+        rigid_skin.angularDrag = 0;
+        isDown = true;
+    }
+
+    public void toggle()
+    {
+        if (isDown) up();
+        else down();
     }
 
     /// <summary>Gain coins end here.</summary>

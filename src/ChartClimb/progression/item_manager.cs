@@ -76,6 +76,9 @@ public sealed class item_manager : Component
         for (int pn = firstBuffGroup; pn < groupCount; pn++)
             for (int n = 0; n < buffItemsPerGroup; n++)
                 if (isOwned(pn, n)) f_incomeX[pn] = Money.Add(f_incomeX[pn], ar_buff[pn][n]);
+        // After a purchase or a sale the headquarters brings its grade, and with it the quests, up to date.
+        var hq = mainBuilding.instance;
+        if (!first && hq != null && hq.bl_active) hq.check();
     }
 
     public static string ownershipKey(int pn, int n) =>

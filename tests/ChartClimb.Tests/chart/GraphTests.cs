@@ -45,6 +45,21 @@ public class GraphTests : RunTest
         Assert.Equal(20 - 180 * 0.06f, Chart.power, 3);
     }
 
+    [Theory]
+    [InlineData(30, 0.015f)] // a small charge makes the smallest puff
+    [InlineData(90, 0.03f)]
+    [InlineData(300, 0.05f)] // and a big one the largest
+    public void A_jump_leaves_one_puff_sized_by_the_energy_before_its_cost(float energy, float size)
+    {
+        Game.currentSkinHp = 5;
+        var puff = Chart.ef_jump;
+        puff.Clear();
+        Chart.power = energy;
+        Chart.jump();
+        Assert.Equal(1, puff.particleCount);
+        Assert.Equal(size * puff.startSizeMultiplier, puff.particles[0].size, 4);
+    }
+
     [Fact]
     public void A_jump_into_a_fast_rise_adds_less_and_past_one_and_a_half_times_the_energy_slows_it()
     {

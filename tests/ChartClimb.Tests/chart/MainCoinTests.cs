@@ -2,6 +2,8 @@ using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Progression;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tests.Chart;
 
@@ -84,5 +86,49 @@ public class MainCoinTests : RunTest
         Seconds(5);
         Assert.Equal(1, Coin.rigid_skin.maxAngularVelocity);
         Assert.InRange(Coin.rigid_skin.angularVelocity.Length(), 0.5f, 1.0001f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_boost_plays_the_skins_own_sound_or_else_the_coins_default(bool ownSound)
+    {
+        var own = SoundBank.Get("fomo")!;
+        string path = "skin/pre/" + skin_manager.codeOf(1);
+        Resources.RegisterTemplate(path, new Template(path, o =>
+        {
+            if (ownSound) o.AddComponent<skinInfo>().gazuaSound = own;
+        }));
+        Coin.setSkin(1);
+        Assert.False(Coin.gazuaAudio.isPlaying);
+        Chart.gazua();
+        Assert.Same(ownSound ? own : SoundBank.Get("gazua"), Coin.gazuaAudio.clip);
+        Assert.True(Coin.gazuaAudio.isPlaying);
+    }
+
+    [Fact]
+    public void The_coin_moves_down_with_a_free_kicked_spin_and_back_up()
+    {
+        var body = Coin.rigid_skin;
+        body.maxAngularVelocity = 1000; // room to see the kick above the steady torque
+        body.angularVelocity = Vector3.Zero;
+        Coin.toggle();
+        Frames(1);
+        Assert.True(mainCoin.isDown);
+        Assert.Equal(0, body.angularDrag);
+        Assert.True(body.angularVelocity.Length() > 10);
+        Seconds(Coin.mainCoin_moveTime + 0.1f);
+        Assert.Equal(Coin.trans_down.localPosition, Coin.transform.localPosition);
+
+        Coin.toggle();
+        Seconds(Coin.mainCoin_moveTime + 0.1f);
+        Assert.False(mainCoin.isDown);
+        Assert.Equal(0.25f, body.angularDrag);
+        Assert.Equal(Coin.spos_mainCoin, Coin.transform.localPosition);
+
+        Coin.down();
+        Coin.up2(); // up without settling the spin
+        Assert.False(mainCoin.isDown);
+        Assert.Equal(0, body.angularDrag);
     }
 }

@@ -75,6 +75,27 @@ public class RenderComponentTests
     }
 
     [Fact]
+    public void A_lone_particle_goes_straight_up_at_its_scaled_size_and_leaves_the_random_source_alone()
+    {
+        var ps = Particles(p =>
+        {
+            p.transform.localEulerAngles = new Vector3(0, 0, 180); // up turned down
+            p.maxSpeed = 4;
+            p.maxLifetime = 0.5f;
+            p.startSizeMultiplier = 100;
+            p.color = new Color(0, 1, 0);
+        });
+        Rand.Seed(5);
+        float next = Rand.U(0, 1);
+        Rand.Seed(5);
+        ps.EmitOne(0.03f);
+        Assert.Equal(next, Rand.U(0, 1));
+        var q = ps.particles[0];
+        Assert.True(Vector3.Distance(new Vector3(0, -4, 0), q.velocity) < 1e-4f, q.velocity.ToString());
+        Assert.Equal((3f, 0.5f, new Color(0, 1, 0)), (q.size, q.lifetime, q.startColor));
+    }
+
+    [Fact]
     public void Playing_emits_at_its_rate()
     {
         var ps = Particles(p => { p.emissionRate = 30; p.minLifetime = p.maxLifetime = 10; p.maxParticles = 100; });

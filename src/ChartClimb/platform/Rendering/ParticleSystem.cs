@@ -16,6 +16,8 @@ public sealed class ParticleSystem : Renderer
     public float minLifetime = 1f, maxLifetime = 1f;
     public float minSpeed = 5f, maxSpeed = 5f;
     public float minSize = 1f, maxSize = 1f;
+    /// <summary>Scales every start size, for an emitter whose sizes are given in a smaller unit.</summary>
+    public float startSizeMultiplier = 1f;
     public Color minColor = Color.white, maxColor = Color.white;
     /// <summary>Half-angle in degrees of the cone around the transform's up; 180 sends them every way.</summary>
     public float spreadAngle = 180f;
@@ -64,13 +66,32 @@ public sealed class ParticleSystem : Renderer
         var rotation = transform.rotation;
         for (int i = 0; i < n; i++)
         {
-            int slot;
-            if (alive < pool.Length) slot = alive++;
-            else slot = Oldest();
+            int slot = NextSlot();
             if (slot < 0) return;
             Spawn(ref pool[slot], origin, rotation);
         }
     }
+
+    /// <summary>
+    /// Emits one particle of the given start size straight along the transform's up, at the top speed, for the
+    /// longest life, in the start colour. A lone particle needs no spread, so it draws nothing from the game's
+    /// random source: a seeded run plays the same with or without it.
+    /// </summary>
+    public void EmitOne(float size)
+    {
+        Reserve();
+        int slot = NextSlot();
+        if (slot < 0) return;
+        ref var p = ref pool[slot];
+        p.position = transform.position;
+        p.velocity = Vector3.Transform(Vector3.UnitY, transform.rotation) * maxSpeed;
+        p.size = size * startSizeMultiplier;
+        p.lifetime = maxLifetime;
+        p.age = 0;
+        p.startColor = minColor;
+    }
+
+    int NextSlot() => alive < pool.Length ? alive++ : Oldest();
 
     protected internal override void Update()
     {
@@ -116,7 +137,7 @@ public sealed class ParticleSystem : Renderer
         var dir = Direction();
         p.velocity = Vector3.Transform(dir, rotation) * Rand.U(minSpeed, maxSpeed);
         p.position = origin + (shapeRadius > 0 ? Rand.insideUnitSphere * shapeRadius : Vector3.Zero);
-        p.size = Rand.U(minSize, maxSize);
+        p.size = Rand.U(minSize, maxSize) * startSizeMultiplier;
         p.lifetime = Rand.U(minLifetime, maxLifetime);
         p.age = 0;
         p.startColor = Color.Lerp(minColor, maxColor, Rand.value);
