@@ -2,45 +2,32 @@ using System.Numerics;
 
 namespace ChartClimb.Platform;
 
-/// <summary>The game's one seeded random source.</summary>
+/// <summary>
+/// The game's one seeded random source, and a second one for the look of effects (particles),
+/// seeded with it: how many sparks a burst throws never changes what the game draws next.
+/// </summary>
 public static class Rand
 {
-    // 2^24 steps: as fine as a float's mantissa, and both ends of the range are reachable.
-    const int Steps = 1 << 24;
-    static Random source = new(Environment.TickCount);
+    static RandomSource game = new(Environment.TickCount);
 
-    public static void Seed(int seed) => source = new Random(seed);
+    /// <summary>Draws that only change how an effect looks.</summary>
+    public static RandomSource effects { get; private set; } = new(Environment.TickCount + 1);
+
+    public static void Seed(int seed)
+    {
+        game = new RandomSource(seed);
+        effects = new RandomSource(unchecked(seed * 31 + 17));
+    }
 
     /// <summary>A uniform real number in [a, b], both ends included.</summary>
-    public static float U(float a, float b) => a + (b - a) * (source.Next(Steps + 1) / (float)Steps);
+    public static float U(float a, float b) => game.U(a, b);
 
     /// <summary>A uniform integer in [a, b), the upper end excluded; a when the range is empty.</summary>
-    public static int I(int a, int b) => b <= a ? a : source.Next(a, b);
+    public static int I(int a, int b) => game.I(a, b);
 
-    public static float value => U(0f, 1f);
+    public static float value => game.U(0f, 1f);
 
-    public static Vector2 insideUnitCircle
-    {
-        get
-        {
-            // Rejection sampling keeps the density uniform.
-            while (true)
-            {
-                var p = new Vector2(U(-1f, 1f), U(-1f, 1f));
-                if (p.LengthSquared() <= 1f) return p;
-            }
-        }
-    }
+    public static Vector2 insideUnitCircle => game.insideUnitCircle;
 
-    public static Vector3 insideUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                var p = new Vector3(U(-1f, 1f), U(-1f, 1f), U(-1f, 1f));
-                if (p.LengthSquared() <= 1f) return p;
-            }
-        }
-    }
+    public static Vector3 insideUnitSphere => game.insideUnitSphere;
 }

@@ -75,7 +75,7 @@ public class RenderComponentTests
     }
 
     [Fact]
-    public void A_lone_particle_goes_straight_up_at_its_scaled_size_and_leaves_the_random_source_alone()
+    public void A_lone_particle_goes_straight_up_at_its_scaled_size_and_no_particle_draws_from_the_games_source()
     {
         var ps = Particles(p =>
         {
@@ -89,6 +89,7 @@ public class RenderComponentTests
         float next = Rand.U(0, 1);
         Rand.Seed(5);
         ps.EmitOne(0.03f);
+        ps.Emit(20); // a burst's spread, speeds and sizes come from the effects' own source
         Assert.Equal(next, Rand.U(0, 1));
         var q = ps.particles[0];
         Assert.True(Vector3.Distance(new Vector3(0, -4, 0), q.velocity) < 1e-4f, q.velocity.ToString());

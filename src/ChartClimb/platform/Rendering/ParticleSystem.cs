@@ -74,8 +74,7 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>
     /// Emits one particle of the given start size straight along the transform's up, at the top speed, for the
-    /// longest life, in the start colour. A lone particle needs no spread, so it draws nothing from the game's
-    /// random source: a seeded run plays the same with or without it.
+    /// longest life, in the start colour: a puff whose size means something, so nothing about it is random.
     /// </summary>
     public void EmitOne(float size)
     {
@@ -134,22 +133,23 @@ public sealed class ParticleSystem : Renderer
 
     void Spawn(ref Particle p, Vector3 origin, System.Numerics.Quaternion rotation)
     {
-        var dir = Direction();
-        p.velocity = Vector3.Transform(dir, rotation) * Rand.U(minSpeed, maxSpeed);
-        p.position = origin + (shapeRadius > 0 ? Rand.insideUnitSphere * shapeRadius : Vector3.Zero);
-        p.size = Rand.U(minSize, maxSize) * startSizeMultiplier;
-        p.lifetime = Rand.U(minLifetime, maxLifetime);
+        var r = Rand.effects;
+        var dir = Direction(r);
+        p.velocity = Vector3.Transform(dir, rotation) * r.U(minSpeed, maxSpeed);
+        p.position = origin + (shapeRadius > 0 ? r.insideUnitSphere * shapeRadius : Vector3.Zero);
+        p.size = r.U(minSize, maxSize) * startSizeMultiplier;
+        p.lifetime = r.U(minLifetime, maxLifetime);
         p.age = 0;
-        p.startColor = Color.Lerp(minColor, maxColor, Rand.value);
+        p.startColor = Color.Lerp(minColor, maxColor, r.U(0f, 1f));
     }
 
     /// <summary>A uniform direction within the spread cone around +y.</summary>
-    Vector3 Direction()
+    Vector3 Direction(RandomSource r)
     {
         float cosMax = MathF.Cos(Math.Clamp(spreadAngle, 0f, 180f) * MathF.PI / 180f);
-        float cos = Rand.U(cosMax, 1f);
+        float cos = r.U(cosMax, 1f);
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-        float phi = Rand.U(0f, MathF.Tau);
+        float phi = r.U(0f, MathF.Tau);
         return new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi));
     }
 
