@@ -39,12 +39,7 @@ public static class PopJemShopScreen
 
     static void Content(GameObject pop)
     {
-        Widgets.Backdrop(pop.transform);
-        var panel = Widgets.Panel(pop.transform, "panel", panelSize).transform;
-        Widgets.Localise(Widgets.Label(panel, "tx_title", "", new Vector2(420, 70), new Vector2(-80, 535), UiTheme.titleSize),
-            "ui_gemShop");
-        var close = Widgets.Button(panel, "bt_close", "×", ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(280, 535));
-        close.onClick.AddListener(() => pop.SetActive(false));
+        var panel = Widgets.TitledPanel(pop, panelSize, "ui_gemShop", 420f);
 
         var shop = pop.GetComponent<pop_jemShop>()!;
         shop.ar_tab.Clear();

@@ -39,12 +39,7 @@ public static class PopStartScreen
 
     static void Content(GameObject pop)
     {
-        Widgets.Backdrop(pop.transform);
-        var panel = Widgets.Panel(pop.transform, "panel", panelSize).transform;
-        Widgets.Localise(Widgets.Label(panel, "tx_title", "", new Vector2(520, 70), new Vector2(-40, 540), UiTheme.titleSize),
-            "ui_selectStake");
-        var close = Widgets.Button(panel, "bt_close", "×", ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(280, 540));
-        close.onClick.AddListener(() => pop.SetActive(false));
+        var panel = Widgets.TitledPanel(pop, panelSize, "ui_selectStake", 520f);
 
         var grid = Widgets.Stretch(panel, gridName).transform;
         for (int n = 0; n < grades; n++)

@@ -93,6 +93,25 @@ public static class Widgets
         return bt;
     }
 
+    /// <summary>
+    /// A popup's dimmed cover and framed panel, its localised title along the top and a "×" in the
+    /// top-right corner that hides the popup. Returns the panel.
+    /// </summary>
+    public static Transform TitledPanel(GameObject pop, Vector2 size, string titleCode, float titleWidth)
+    {
+        Backdrop(pop.transform);
+        var panel = Panel(pop.transform, "panel", size).transform;
+        const float closeSize = 100f, gap = 10f;
+        float top = size.Y * 0.5f - closeSize * 0.5f - gap;
+        float closeX = size.X * 0.5f - closeSize * 0.5f - gap - 5f;
+        float titleRight = closeX - closeSize * 0.5f - gap;
+        Localise(Label(panel, "tx_title", "", new Vector2(titleWidth, 70), new Vector2(titleRight - titleWidth * 0.5f, top),
+            UiTheme.titleSize), titleCode);
+        var close = Button(panel, "bt_close", "×", ButtonStyle.Neutral, new Vector2(closeSize, closeSize), new Vector2(closeX, top));
+        close.onClick.AddListener(() => pop.SetActive(false));
+        return panel;
+    }
+
     /// <summary>A picture that does not catch presses.</summary>
     public static Image Icon(Transform parent, string name, Sprite sprite, Vector2 size, Vector2 position = default)
     {
