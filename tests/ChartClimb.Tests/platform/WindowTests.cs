@@ -124,6 +124,29 @@ public class WindowTests
     }
 
     [NeedsToolFact("xvfb-run")]
+    public void A_screenshot_run_plays_what_a_headless_run_with_the_same_seed_plays()
+    {
+        using var windowData = new TempDirectory();
+        using var headlessData = new TempDirectory();
+        string game = Path.Combine(AppContext.BaseDirectory, "ChartClimb.dll");
+        // Long enough for a lost run and the start of the next one.
+        var (code, stdout, _) = RunUnderXvfb("dotnet '" + game + "' --autoplay --seed 1 --frames 3000 --data-dir '" + windowData.path
+            + "' --screenshot '" + windowData.File("shot.png") + "'");
+        Assert.Equal(0, code);
+        using var headless = new GameProcess("--headless", "--autoplay", "--seed", "1", "--frames", "3000", "--data-dir", headlessData.path);
+        Assert.Equal(0, headless.WaitForExit());
+        Assert.Equal(Played(headless.LastLine()), Played(stdout));
+    }
+
+    /// <summary>What the built-in player did, from runs started to the wallet, out of a JSON report.</summary>
+    static string Played(string report)
+    {
+        var m = Regex.Match(report, "\"runs_started\".*\"cash\":[^,]*");
+        Assert.True(m.Success, "no player figures in: " + report);
+        return m.Value;
+    }
+
+    [NeedsToolFact("xvfb-run")]
     public void The_window_draws_the_scene_with_x_to_the_right()
     {
         string shot = Path.Combine(Path.GetTempPath(), "chartclimb-window-" + Environment.ProcessId + ".png");

@@ -115,7 +115,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
 
     void ApplyFrameRate()
     {
-        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFps;
+        int fps = options.fixedStep ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFps;
         if (fps == appliedFps) return;
         appliedFps = fps;
         SetTargetFPS(fps);
@@ -127,7 +127,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         float seconds = firstFrame ? 1f / DefaultFps : GetFrameTime();
         firstFrame = false;
         frameTimes.Add(seconds);
-        return seconds;
+        return options.fixedStep ? 1f / DefaultFps : seconds;
     }
 
     public bool IsKeyDown(Key key)
