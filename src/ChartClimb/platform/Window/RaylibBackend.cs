@@ -62,7 +62,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         scene = new RaylibSceneRenderer(atlas, gpu, canvasSize);
         painter = new RaylibPainter(atlas, gpu, scene);
         effects = new RaylibEffectChain(canvasSize);
-        overlay = new DevOverlay(painter) { visible = options.showOverlay };
+        overlay = new DevOverlay(painter);
+        if (options.showOverlay) Application.developerPanel = true;
         startupMilliseconds = clock.Elapsed.TotalMilliseconds;
         Log.Info(FormattableString.Invariant(
             $"window {options.width}x{options.height}, font atlas {atlas.glyphCount} glyphs {atlas.width}x{atlas.height} in {atlas.buildMilliseconds:0} ms, ready in {startupMilliseconds:0} ms"));
@@ -88,7 +89,6 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
             if (key != Key.Count) pressedThisFrame[(int)key] = true;
         }
         if (pressedThisFrame[(int)Key.F11]) ToggleBorderlessWindowed();
-        if (pressedThisFrame[(int)Key.F3]) overlay.visible = !overlay.visible;
 
         UpdatePause();
         if (IsWindowMinimized())
@@ -214,8 +214,14 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         Key.Escape => KeyboardKey.Escape,
         Key.Backspace => KeyboardKey.Backspace,
         Key.F3 => KeyboardKey.F3,
+        Key.F5 => KeyboardKey.F5,
+        Key.F6 => KeyboardKey.F6,
+        Key.F7 => KeyboardKey.F7,
+        Key.F8 => KeyboardKey.F8,
         Key.F11 => KeyboardKey.F11,
+        Key.F12 => KeyboardKey.F12,
         Key.LeftControl => KeyboardKey.LeftControl,
+        Key.LeftShift => KeyboardKey.LeftShift,
         _ => KeyboardKey.Null,
     };
 
@@ -230,8 +236,14 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         KeyboardKey.Escape => Key.Escape,
         KeyboardKey.Backspace => Key.Backspace,
         KeyboardKey.F3 => Key.F3,
+        KeyboardKey.F5 => Key.F5,
+        KeyboardKey.F6 => Key.F6,
+        KeyboardKey.F7 => Key.F7,
+        KeyboardKey.F8 => Key.F8,
         KeyboardKey.F11 => Key.F11,
+        KeyboardKey.F12 => Key.F12,
         KeyboardKey.LeftControl => Key.LeftControl,
+        KeyboardKey.LeftShift => Key.LeftShift,
         _ => Key.Count,
     };
 }
