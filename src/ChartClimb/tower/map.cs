@@ -4,6 +4,7 @@ using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
+using ChartClimb.Progression;
 
 namespace ChartClimb.Tower;
 
@@ -125,7 +126,7 @@ public sealed class map : Component
 
     public void enable()
     {
-        lvl = startLvl = bl_startAt1f || mTut < 2 ? 1 : headquartersStgrade * util.gradeFloor + 1;
+        lvl = startLvl = bl_startAt1f || mTut < 2 ? 1 : mainBuilding.instance.stgrade * util.gradeFloor + 1;
         updateLoseItemChance();
         updateLoseItemMultiply();
         updatePowItemPow();
@@ -151,8 +152,6 @@ public sealed class map : Component
     }
 
     static bool bl_startAt1f => game.instance.bl_startAt1f;
-    // The headquarters' start grade; the headquarters is not in the scene yet, so every run starts on its first stretch.
-    static int headquartersStgrade => 0;
 
     protected internal override void Update()
     {
