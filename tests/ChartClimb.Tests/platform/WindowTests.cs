@@ -110,6 +110,8 @@ public class WindowTests
         var (w, h, px) = Png(shot);
         Assert.Equal((720, 1280), (w, h));
         Assert.True(px.Select(c => (c.R, c.G, c.B)).Distinct().Count() > 50, "the screenshot is nearly blank");
+        // Glows, shadows and panels are translucent, yet the canvas stays opaque: no pixel lets the window's black through.
+        Assert.Equal(0, px.Count(c => c.A != 255));
 
         // The wallet label sits at the top left: its digits are light on the dark background there.
         var background = px[(h / 2) * w + 4];

@@ -140,10 +140,17 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     {
         BeginTextureMode(canvas);
         ClearBackground(Raylib_cs.Color.Black);
+        // Colours blend as usual but alpha only adds up, so the canvas stays opaque: plain alpha
+        // blending would leave translucent draws see-through, darkened on the window's black and
+        // transparent in a screenshot.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA,
+            Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        BeginBlendMode(BlendMode.CustomSeparate);
         scene.DrawWorld();
         painter.Begin();
         RenderHooks.ui?.Invoke(painter);
         painter.End();
+        EndBlendMode();
         EndTextureMode();
 
         var final = effects.Apply(canvas);
