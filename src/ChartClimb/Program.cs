@@ -33,6 +33,7 @@ public static class Program
         {
             screenshotPath = options.screenshot,
             screenshotFrame = options.frames,
+            fixedStep = options.screenshot != null,
         });
         AudioSystem.Install(RaylibAudioDevice.OpenOrSilent());
         var player = Boot(options);

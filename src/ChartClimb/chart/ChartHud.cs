@@ -18,6 +18,9 @@ public static class ChartHud
     static readonly Vector2 coinLabelSize = new(640, 84);
     static readonly Vector2 coinLabelAt = new(0, 560);
     const int coinFontSize = 64;
+    // The label floats over the world with no panel behind it: a firm shadow keeps it readable over bright blocks.
+    static readonly Color coinShadowColor = new(0f, 0f, 0f, 0.9f);
+    static readonly Vector2 coinShadowDistance = new(3f, -3f);
 
     static readonly Vector2 frameSize = new(560, 40);
     static readonly Vector2 frameAt = new(-40, -580);
@@ -43,6 +46,9 @@ public static class ChartHud
         g.ar_gameShow = Append(g.ar_gameShow, root);
 
         var coin = Widgets.Label(root.transform, "tx_coin", "", coinLabelSize, coinLabelAt, coinFontSize);
+        var shadow = coin.GetComponent<Shadow>()!;
+        shadow.effectColor = coinShadowColor;
+        shadow.effectDistance = coinShadowDistance;
         g.tx_coin = coin;
 
         var frame = Widgets.Node(root.transform, "energy", frameSize, frameAt);

@@ -40,7 +40,9 @@ public static class GameScene
         PopJemShopScreen.Build(ui);
         RayCoverScreen.Build(ui); // over every screen but the popups
         PopQuitScreen.Build(ui);
-        PopMessageScreen.Build(ui); // last, so it draws over every other screen
+        PopMessageScreen.Build(ui); // over every other screen
+        g.log = LogPanelScreen.Build(ui); // a developer's view, over all
+        Add<DeveloperKeys>("developerKeys");
     }
 
     static T Add<T>(string objectName) where T : Component, new() => new GameObject(objectName).AddComponent<T>();

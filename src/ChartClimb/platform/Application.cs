@@ -11,6 +11,9 @@ public static class Application
 
     public static bool quitRequested { get; private set; }
 
+    /// <summary>The developer panel is shown: F3 toggles it in every host, so the game's developer keys can be tested headless.</summary>
+    public static bool developerPanel { get; internal set; }
+
     public static bool isHeadless => Engine.backend?.isHeadless ?? true;
 
     public static string version { get; } =
@@ -39,6 +42,7 @@ public static class Application
     {
         targetFrameRate = -1;
         quitRequested = false;
+        developerPanel = false;
         platform = Desktop();
     }
 }

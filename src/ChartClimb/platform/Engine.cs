@@ -287,6 +287,7 @@ public static class Engine
         Time.time = (float)timeD;
 
         Input.BeginFrame(backend);
+        if (Input.GetKeyDown(Key.F3)) Application.developerPanel = !Application.developerPanel;
         RunPendingStarts();
 
         fixedAccumulator += dt;

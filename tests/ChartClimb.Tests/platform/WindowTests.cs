@@ -110,6 +110,8 @@ public class WindowTests
         var (w, h, px) = Png(shot);
         Assert.Equal((720, 1280), (w, h));
         Assert.True(px.Select(c => (c.R, c.G, c.B)).Distinct().Count() > 50, "the screenshot is nearly blank");
+        // Glows, shadows and panels are translucent, yet the canvas stays opaque: no pixel lets the window's black through.
+        Assert.Equal(0, px.Count(c => c.A != 255));
 
         // The wallet label sits at the top left: its digits are light on the dark background there.
         var background = px[(h / 2) * w + 4];
@@ -121,6 +123,29 @@ public class WindowTests
                 if (Light(c) && (c.R, c.G, c.B) != (background.R, background.G, background.B)) lit++;
             }
         Assert.True(lit > 300, "no wallet text in the top-left corner (" + lit + " light pixels)");
+    }
+
+    [NeedsToolFact("xvfb-run")]
+    public void A_screenshot_run_plays_what_a_headless_run_with_the_same_seed_plays()
+    {
+        using var windowData = new TempDirectory();
+        using var headlessData = new TempDirectory();
+        string game = Path.Combine(AppContext.BaseDirectory, "ChartClimb.dll");
+        // Long enough for a lost run and the start of the next one.
+        var (code, stdout, _) = RunUnderXvfb("dotnet '" + game + "' --autoplay --seed 1 --frames 3000 --data-dir '" + windowData.path
+            + "' --screenshot '" + windowData.File("shot.png") + "'");
+        Assert.Equal(0, code);
+        using var headless = new GameProcess("--headless", "--autoplay", "--seed", "1", "--frames", "3000", "--data-dir", headlessData.path);
+        Assert.Equal(0, headless.WaitForExit());
+        Assert.Equal(Played(headless.LastLine()), Played(stdout));
+    }
+
+    /// <summary>What the built-in player did, from runs started to the wallet, out of a JSON report.</summary>
+    static string Played(string report)
+    {
+        var m = Regex.Match(report, "\"runs_started\".*\"cash\":[^,]*");
+        Assert.True(m.Success, "no player figures in: " + report);
+        return m.Value;
     }
 
     [NeedsToolFact("xvfb-run")]

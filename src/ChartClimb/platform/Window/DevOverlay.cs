@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace ChartClimb.Platform.Window;
 
-/// <summary>The F3 panel: frames per second, frame time and live objects, refreshed twice a second.</summary>
+/// <summary>The developer panel (F3): frames per second, frame time and live objects, refreshed twice a second.</summary>
 internal sealed class DevOverlay
 {
     const double RefreshSeconds = 0.5;
@@ -15,14 +15,12 @@ internal sealed class DevOverlay
     string line = "";
     double nextRefresh;
 
-    public bool visible;
-
     public DevOverlay(RaylibPainter painter) => this.painter = painter;
 
     /// <summary>Draws in window pixels, over the letterboxed canvas.</summary>
     public void Draw(FrameTimes times, double now)
     {
-        if (!visible) return;
+        if (!Application.developerPanel) return;
         if (now >= nextRefresh)
         {
             nextRefresh = now + RefreshSeconds;

@@ -62,7 +62,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         scene = new RaylibSceneRenderer(atlas, gpu, canvasSize);
         painter = new RaylibPainter(atlas, gpu, scene);
         effects = new RaylibEffectChain(canvasSize);
-        overlay = new DevOverlay(painter) { visible = options.showOverlay };
+        overlay = new DevOverlay(painter);
+        if (options.showOverlay) Application.developerPanel = true;
         startupMilliseconds = clock.Elapsed.TotalMilliseconds;
         Log.Info(FormattableString.Invariant(
             $"window {options.width}x{options.height}, font atlas {atlas.glyphCount} glyphs {atlas.width}x{atlas.height} in {atlas.buildMilliseconds:0} ms, ready in {startupMilliseconds:0} ms"));
@@ -88,7 +89,6 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
             if (key != Key.Count) pressedThisFrame[(int)key] = true;
         }
         if (pressedThisFrame[(int)Key.F11]) ToggleBorderlessWindowed();
-        if (pressedThisFrame[(int)Key.F3]) overlay.visible = !overlay.visible;
 
         UpdatePause();
         if (IsWindowMinimized())
@@ -115,7 +115,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
 
     void ApplyFrameRate()
     {
-        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFps;
+        int fps = options.fixedStep ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFps;
         if (fps == appliedFps) return;
         appliedFps = fps;
         SetTargetFPS(fps);
@@ -127,7 +127,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         float seconds = firstFrame ? 1f / DefaultFps : GetFrameTime();
         firstFrame = false;
         frameTimes.Add(seconds);
-        return seconds;
+        return options.fixedStep ? 1f / DefaultFps : seconds;
     }
 
     public bool IsKeyDown(Key key)
@@ -140,10 +140,17 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     {
         BeginTextureMode(canvas);
         ClearBackground(Raylib_cs.Color.Black);
+        // Colours blend as usual but alpha only adds up, so the canvas stays opaque: plain alpha
+        // blending would leave translucent draws see-through, darkened on the window's black and
+        // transparent in a screenshot.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA,
+            Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        BeginBlendMode(BlendMode.CustomSeparate);
         scene.DrawWorld();
         painter.Begin();
         RenderHooks.ui?.Invoke(painter);
         painter.End();
+        EndBlendMode();
         EndTextureMode();
 
         var final = effects.Apply(canvas);
@@ -214,8 +221,14 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         Key.Escape => KeyboardKey.Escape,
         Key.Backspace => KeyboardKey.Backspace,
         Key.F3 => KeyboardKey.F3,
+        Key.F5 => KeyboardKey.F5,
+        Key.F6 => KeyboardKey.F6,
+        Key.F7 => KeyboardKey.F7,
+        Key.F8 => KeyboardKey.F8,
         Key.F11 => KeyboardKey.F11,
+        Key.F12 => KeyboardKey.F12,
         Key.LeftControl => KeyboardKey.LeftControl,
+        Key.LeftShift => KeyboardKey.LeftShift,
         _ => KeyboardKey.Null,
     };
 
@@ -230,8 +243,14 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         KeyboardKey.Escape => Key.Escape,
         KeyboardKey.Backspace => Key.Backspace,
         KeyboardKey.F3 => Key.F3,
+        KeyboardKey.F5 => Key.F5,
+        KeyboardKey.F6 => Key.F6,
+        KeyboardKey.F7 => Key.F7,
+        KeyboardKey.F8 => Key.F8,
         KeyboardKey.F11 => Key.F11,
+        KeyboardKey.F12 => Key.F12,
         KeyboardKey.LeftControl => Key.LeftControl,
+        KeyboardKey.LeftShift => Key.LeftShift,
         _ => Key.Count,
     };
 }

@@ -13,4 +13,6 @@ public sealed class WindowOptions
     /// <summary>Capture the window as shown (letterbox bars, developer panel) instead of the canvas.</summary>
     public bool screenshotOfWindow;
     public bool showOverlay;
+    /// <summary>Step a fixed 1/60 s per frame, as fast as the window draws, so frame N shows what a headless run shows at frame N.</summary>
+    public bool fixedStep;
 }
