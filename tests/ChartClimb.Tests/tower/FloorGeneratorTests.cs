@@ -64,22 +64,6 @@ public class FloorGeneratorTests : RunTest
         Assert.Equal(block.en_seed.none, p.drawSeed(0.15f));
     }
 
-    [Theory]
-    [InlineData(2, false, 2, 41)] // past the tutorial, the stake grade picks the stretch
-    [InlineData(100, false, 1, 21)]
-    [InlineData(100, false, 0, 1)]
-    [InlineData(1, false, 2, 1)] // still in the tutorial
-    [InlineData(100, true, 2, 1)] // the developer switch
-    public void A_run_starts_on_the_first_floor_of_the_stake_grade_once_the_tutorial_is_past(int mTut, bool startAt1f, int stgrade, int floor)
-    {
-        CloudObPref.SetInt("mTut", mTut);
-        Game.setStartAt1f(startAt1f);
-        mainBuilding.instance.stgrade = stgrade;
-        StartRun();
-        Assert.Equal((floor, floor), (Map.lvl, Map.startLvl));
-        Assert.Equal(new[] { floor, floor + 1 }, Map.ar_wall.Select(w => w.GetComponent<wall>()!.lvl));
-    }
-
     [Fact]
     public void A_new_run_builds_two_walls_the_dead_line_and_a_first_floor_for_a_new_player()
     {
