@@ -27,7 +27,8 @@ public static class PopExpScreen
         Engine.Build(() =>
         {
             pop = Widgets.Stretch(parent, objectName).gameObject;
-            Widgets.Backdrop(pop.transform);
+            // It opens over the run's end screen: a light cover keeps the result above it readable.
+            Widgets.Backdrop(pop.transform).color = UiTheme.backdrop.WithAlpha(0.3f);
             var panel = Widgets.Panel(pop.transform, "panel", panelSize, panelAt).transform;
             var goal = Widgets.Label(panel, "tx_goal", "", new Vector2(540, 80), new Vector2(0, 205), 40);
 
