@@ -41,9 +41,7 @@ public static class ChartHud
     {
         var root = new GameObject(objectName);
         root.AddComponent<Canvas>().sortOrder = sortOrder;
-        // A run's display: hidden on the main screen, shown when a run starts.
-        g.ar_mainHide = Append(g.ar_mainHide, root);
-        g.ar_gameShow = Append(g.ar_gameShow, root);
+        g.addRunOnly(root);
 
         var coin = Widgets.Label(root.transform, "tx_coin", "", coinLabelSize, coinLabelAt, coinFontSize);
         var shadow = coin.GetComponent<Shadow>()!;
@@ -91,13 +89,5 @@ public static class ChartHud
         status.tr_bar = bar;
         status.oring = oring.gameObject;
         status.ar_life = lives;
-    }
-
-    static GameObject[] Append(GameObject[] list, GameObject o)
-    {
-        var longer = new GameObject[list.Length + 1];
-        list.CopyTo(longer, 0);
-        longer[^1] = o;
-        return longer;
     }
 }

@@ -65,6 +65,8 @@ public static class ChartTemplates
         anchor.AddComponent<tr_anchor>();
 
         var coin = buildCoin(anchor.transform);
+        // Off the main screen, where it would sit in the headquarters; shown again, it takes the equipped skin.
+        g.addRunOnly(coin.gameObject);
 
         var marker = SpriteRenderer.Create(anchor.transform, "graphTarget", TowerIcons.ring, new Vector2(coinDiameter * 2, coinDiameter * 2), Color.clear, 1);
         var target = marker.gameObject.AddComponent<graphTarget>();

@@ -195,6 +195,13 @@ public sealed class game : Component
     public float[] ar_clearDist = Array.Empty<float>();
     public GameObject[] ar_mainHide = Array.Empty<GameObject>();
     public GameObject[] ar_gameShow = Array.Empty<GameObject>();
+
+    /// <summary>Scene wiring: an object of the run, hidden on the main screen and shown when a run starts.</summary>
+    public void addRunOnly(GameObject o)
+    {
+        ar_mainHide = [.. ar_mainHide, o];
+        ar_gameShow = [.. ar_gameShow, o];
+    }
     public GameObject? log;
     /// <summary>The coin value label of the run.</summary>
     public Text? tx_coin;

@@ -11,6 +11,13 @@ public class MainCoinTests : RunTest
 {
     static mainCoin Coin => mainCoin.instance;
 
+    public MainCoinTests()
+    {
+        // The coin is shown only during a run.
+        StartRun();
+        Freeze();
+    }
+
     static int Count<T>() where T : Component
     {
         var list = new List<GameObject>();
@@ -24,6 +31,17 @@ public class MainCoinTests : RunTest
         Assert.NotNull(Coin.skin);
         Assert.Equal(CoinSkins.of(Game.currentSkinCode).rotType, Coin.skin_rot_value);
         Assert.Same(Coin.rigid_skin.transform, Coin.skin!.transform.parent);
+    }
+
+    [Fact]
+    public void Off_the_main_screen_the_coin_comes_back_in_the_skin_equipped_meanwhile()
+    {
+        Game.st_game = ChartClimb.Core.game.en_game.main;
+        Assert.False(Coin.gameObject.activeInHierarchy);
+        Game.currentSkinN = 1; // pioneer, owned from the start
+        StartRun();
+        Assert.True(Coin.gameObject.activeInHierarchy);
+        Assert.Equal("pioneer", Coin.skin!.name.Split('/')[^1]);
     }
 
     [Fact]
