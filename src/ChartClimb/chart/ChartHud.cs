@@ -2,6 +2,7 @@ using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
+using ChartClimb.Tower;
 using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Chart;
@@ -22,8 +23,10 @@ public static class ChartHud
     static readonly Color coinShadowColor = new(0f, 0f, 0f, 0.9f);
     static readonly Vector2 coinShadowDistance = new(3f, -3f);
 
-    static readonly Vector2 frameSize = new(560, 40);
-    static readonly Vector2 frameAt = new(-40, -580);
+    // Wide enough for the bar of a two-heart skin at full energy (twice barWidth).
+    static readonly Vector2 frameSize = new(540, 40);
+    static readonly Vector2 frameAt = new(-10, -580);
+    static readonly Vector2 energyIconSize = new(48, 48);
     const float barInset = 6;
     const float barWidth = 250;
     static readonly Color frameColor = Color.FromRgb(0x0B1220, 0.85f);
@@ -33,8 +36,8 @@ public static class ChartHud
 
     const int lifeIcons = 3;
     const float lifeSize = 30;
-    const float lifeGap = 40;
-    static readonly Color lifeColor = Color.FromRgb(0xFFC83D);
+    const float lifeGap = 36;
+    static readonly Color lifeColor = Color.FromRgb(0xFF4F6D);
 
     /// <summary>Builds the canvas; the game's coin label points at its label.</summary>
     public static void Build(game g)
@@ -71,16 +74,17 @@ public static class ChartHud
         oringImg.borderColor = emptyColor;
         oringImg.raycastTarget = false;
 
+        Widgets.Icon(frame.transform, "img_energy", TowerIcons.energy, energyIconSize,
+            new Vector2(-frameSize.X * 0.5f - energyIconSize.X * 0.5f - 6, 0));
+
+        // The spare lives sit in a row over the bar's right end, the first one rightmost.
         var lives = new GameObject[lifeIcons];
         for (int i = 0; i < lifeIcons; i++)
         {
-            var at = new Vector2(frameSize.X * 0.5f + lifeGap * (i + 1), 0);
-            var icon = Widgets.Node(frame.transform, "life" + i, new Vector2(lifeSize, lifeSize), at);
-            var img = icon.gameObject.AddComponent<Image>();
+            var at = new Vector2(frameSize.X * 0.5f - lifeSize * 0.5f - lifeGap * i, frameSize.Y * 0.5f + lifeSize * 0.5f + 8);
+            var img = Widgets.Icon(frame.transform, "life" + i, UiIcons.heart, new Vector2(lifeSize, lifeSize), at);
             img.color = lifeColor;
-            img.cornerRadius = lifeSize * 0.5f;
-            img.raycastTarget = false;
-            lives[i] = icon.gameObject;
+            lives[i] = img.gameObject;
         }
 
         var status = frame.gameObject.AddComponent<graphStatus>();

@@ -26,7 +26,7 @@ public static class UiIcons
     static readonly Color coinRim = Color.FromRgb(0xC7901A);
 
     static Sprite[]? _jewels;
-    static Sprite? _gem, _clock, _lock, _die, _pause, _play, _coin;
+    static Sprite? _gem, _clock, _lock, _die, _pause, _play, _coin, _heart;
 
     public static Sprite[] jewels => _jewels ??= Array.ConvertAll(gradeColors, c => Jewel("jewel", c));
     public static Sprite gem => _gem ??= Jewel("gem", gemColor);
@@ -36,6 +36,7 @@ public static class UiIcons
     public static Sprite pause => _pause ??= Paint("pause", Pause);
     public static Sprite play => _play ??= Paint("play", Play);
     public static Sprite coin => _coin ??= Paint("coin", Coin);
+    public static Sprite heart => _heart ??= Paint("heart", Heart);
 
     /// <summary>A cut stone: four facets lit from the upper left, with a light rim.</summary>
     static Sprite Jewel(string name, Color c) => Paint(name, (u, v) =>
@@ -70,6 +71,15 @@ public static class UiIcons
         if (r > 0.39f || (r > 0.27f && r < 0.31f)) return coinRim;
         // Lit from the upper left, as the gems are.
         return Scale(coinFace, 1.1f - (dx + dy) * 0.4f);
+    }
+
+    /// <summary>Two round lobes over a point: the classic heart, for a spare life.</summary>
+    static Color? Heart(float u, float v)
+    {
+        float x = (u - 0.5f) * 2.45f, y = (0.55f - v) * 2.45f;
+        // The implicit heart curve (x² + y² − 1)³ − x²y³ ≤ 0.
+        float a = x * x + y * y - 1f;
+        return a * a * a - x * x * y * y * y <= 0f ? Color.white : null;
     }
 
     static Color? Lock(float u, float v)
