@@ -119,7 +119,7 @@ public sealed class UiRenderer : IEngineSystem
         for (int i = 0; i < t.childCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.gameObject.activeSelf && !child.gameObject.destroyed) DrawTree(painter, child, frame);
+            if (child.gameObject.activeSelf && !child.gameObject.destroyQueued && !child.gameObject.destroyed) DrawTree(painter, child, frame);
         }
         if (clip)
         {
@@ -144,7 +144,7 @@ public sealed class UiRenderer : IEngineSystem
         for (int i = 0; i < t.childCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.gameObject.activeSelf && !child.gameObject.destroyed) HitTree(child, frame, at);
+            if (child.gameObject.activeSelf && !child.gameObject.destroyQueued && !child.gameObject.destroyed) HitTree(child, frame, at);
         }
         if (node.clips) clipDepth--;
     }

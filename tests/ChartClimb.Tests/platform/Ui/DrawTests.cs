@@ -36,6 +36,12 @@ public class DrawTests : UiTest
         Assert.Same(preview, painter.Ops[1].obj);
         Assert.Equal(green, painter.Ops[2].color);
         Assert.Equal(blue, painter.Ops[3].color); // a disabled graphic hides only itself
+
+        // Destroyed during the frame, a tree is gone from the picture already, though it is removed at the frame's end.
+        painter.Clear();
+        GameObject.Destroy(a.gameObject);
+        Frame();
+        Assert.Equal(new[] { Kind.FillRect }, Kinds());
     }
 
     [Fact]
