@@ -18,6 +18,8 @@ public sealed class Autoplayer : IEngineSystem
     const int settleFrames = 12;
     /// <summary>Cash out at a flag from this floor on; below it, continue while the wallet is safe.</summary>
     const int cashOutFloor = 20;
+    /// <summary>A stake must leave this many more of it in the wallet, so that a few losses in a row still leave a stake.</summary>
+    const int stakesKept = 4;
     /// <summary>How close above the dead line a falling tip gets a tap whatever the planner thinks.</summary>
     const float lastChance = 30;
     /// <summary>
@@ -28,6 +30,8 @@ public sealed class Autoplayer : IEngineSystem
     const int framesPerLapse = 20 * 60, lapseFrames = 60;
 
     public int runsStarted, wins, losses, cashouts, continues, maxLiveObjects;
+    /// <summary>The largest share of the wallet put down as a stake.</summary>
+    public decimal maxStakeShare;
 
     int wait, lapse;
     bool winOpen, loseOpen;
@@ -41,7 +45,15 @@ public sealed class Autoplayer : IEngineSystem
         this.continueChance = continueChance;
         // Its own random source, so the game's one source sees the same draws with or without it.
         choices = new Random(seed);
-        game.OnStartCoinPercent += _ => runsStarted++;
+        game.OnStartCoinPercent += _ => CountStart();
+    }
+
+    void CountStart()
+    {
+        runsStarted++;
+        var g = game.instance;
+        decimal wallet = g.startLeastCash + g.startCoin;
+        if (wallet > 0) maxStakeShare = Math.Max(maxStakeShare, g.startCoin / wallet);
     }
 
     public void EndFrame(double realSeconds)
@@ -75,12 +87,14 @@ public sealed class Autoplayer : IEngineSystem
             Press("main/main", "bt_startGame2");
             return;
         }
-        // The highest stake the popup offers as playable, else the first grade, which always starts.
+        // The highest stake the popup offers as playable that leaves a reserve for bad runs, else the
+        // first grade, which always starts.
         var popup = ui_manager.getGbj("main/main/pop_start")!;
+        decimal cash = game.instance.cash;
         for (int n = 9; n >= 0; n--)
         {
             var bt = Find(popup.transform, "bt_betting" + n)?.gameObject.GetComponent<bt_betting>();
-            if (bt != null && bt.st_state == bt_betting.en_state.can)
+            if (bt != null && bt.st_state == bt_betting.en_state.can && bt.invest * (stakesKept + 1) <= cash)
             {
                 Press("main/main/pop_start", "bt_betting" + n);
                 return;
@@ -151,6 +165,7 @@ public sealed class Autoplayer : IEngineSystem
             fields["best_floor"] = game.instance.bestFloor;
             fields["cash"] = game.instance.cash;
         }
+        fields["max_stake_share"] = Math.Round(maxStakeShare, 3);
         fields["max_live_objects"] = maxLiveObjects;
     }
 }
