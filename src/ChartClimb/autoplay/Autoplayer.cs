@@ -1,4 +1,3 @@
-using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Platform;
@@ -10,25 +9,34 @@ namespace ChartClimb.Autoplay;
 
 /// <summary>
 /// Plays the game as a person would, only through a player's inputs: presses on buttons found by
-/// their screen path, and jumps. It reads what a player can see (screens, the chart's height
-/// between the dead line and the wall above) and nothing else of the game's insides.
+/// their screen path, and jumps. It reads what a player can see (screens, the wallet, the chart's
+/// tip and energy, the walls, the dead line and the things ahead) and changes nothing itself.
 /// </summary>
 public sealed class Autoplayer : IEngineSystem
 {
     /// <summary>Frames to let a screen settle after a press before the next decision.</summary>
     const int settleFrames = 12;
-    /// <summary>Frames between two jumps: a person does not tap every frame.</summary>
-    const int tapGapFrames = 8;
     /// <summary>Cash out at a flag from this floor on; below it, continue while the wallet is safe.</summary>
     const int cashOutFloor = 20;
-    /// <summary>How far under the wall a falling chart gets its next jump.</summary>
-    const float aimBelowWall = 20f;
+    /// <summary>A stake must leave this many more of it in the wallet, so that a few losses in a row still leave a stake.</summary>
+    const int stakesKept = 4;
+    /// <summary>How close above the dead line a falling tip gets a tap whatever the planner thinks.</summary>
+    const float lastChance = 30;
+    /// <summary>
+    /// A person looks away now and then: each frame it watches the play there is one chance in
+    /// framesPerLapse (about once in twenty seconds) that it taps nothing for the next lapseFrames.
+    /// Without it the planner hardly ever loses a run.
+    /// </summary>
+    const int framesPerLapse = 20 * 60, lapseFrames = 60;
 
     public int runsStarted, wins, losses, cashouts, continues, maxLiveObjects;
+    /// <summary>The largest share of the wallet put down as a stake.</summary>
+    public decimal maxStakeShare;
 
-    int wait;
+    int wait, lapse;
     bool winOpen, loseOpen;
     readonly Random choices;
+    readonly JumpPlanner planner = new();
     readonly double continueChance;
 
     /// <param name="continueChance">How often a flag below the cash-out floor is played on rather than cashed.</param>
@@ -37,7 +45,15 @@ public sealed class Autoplayer : IEngineSystem
         this.continueChance = continueChance;
         // Its own random source, so the game's one source sees the same draws with or without it.
         choices = new Random(seed);
-        game.OnStartCoinPercent += _ => runsStarted++;
+        game.OnStartCoinPercent += _ => CountStart();
+    }
+
+    void CountStart()
+    {
+        runsStarted++;
+        var g = game.instance;
+        decimal wallet = g.startLeastCash + g.startCoin;
+        if (wallet > 0) maxStakeShare = Math.Max(maxStakeShare, g.startCoin / wallet);
     }
 
     public void EndFrame(double realSeconds)
@@ -71,12 +87,14 @@ public sealed class Autoplayer : IEngineSystem
             Press("main/main", "bt_startGame2");
             return;
         }
-        // The highest stake the popup offers as playable, else the first grade, which always starts.
+        // The highest stake the popup offers as playable that leaves a reserve for bad runs, else the
+        // first grade, which always starts.
         var popup = ui_manager.getGbj("main/main/pop_start")!;
+        decimal cash = game.instance.cash;
         for (int n = 9; n >= 0; n--)
         {
             var bt = Find(popup.transform, "bt_betting" + n)?.gameObject.GetComponent<bt_betting>();
-            if (bt != null && bt.st_state == bt_betting.en_state.can)
+            if (bt != null && bt.st_state == bt_betting.en_state.can && bt.invest * (stakesKept + 1) <= cash)
             {
                 Press("main/main/pop_start", "bt_betting" + n);
                 return;
@@ -99,16 +117,15 @@ public sealed class Autoplayer : IEngineSystem
         var m = map.instance;
         var gr = graph.instance;
         if (gr == null || m == null || !gr.bl_move) return;
-        float y = gr.tr_anchor.position.Y;
-        float wallY = m.getLvlY(m.lvl + 1);
-        float deadY = m.gameOverY;
-        // Keep knocking on the wall above: a jump whenever the chart falls away from it.
-        float aim = wallY - aimBelowWall;
-        bool falling = graph.currentGraphSpeed < 0;
-        if ((falling && y < aim) || y < deadY + 30f)
+        if (lapse > 0) { lapse--; return; }
+        if (choices.Next(framesPerLapse) == 0) { lapse = lapseFrames; return; }
+        // Out of energy every throw looks alike to the planner; near the dead line a tap still burns a
+        // life for an emergency lift.
+        bool sinking = graph.currentGraphSpeed < 0 && gr.tr_anchor.position.Y < m.gameOverY + lastChance;
+        if (sinking || planner.JumpNow())
         {
             Input.InjectKeyPress(Key.Space);
-            wait = tapGapFrames;
+            wait = JumpPlanner.tapGap;
         }
     }
 
@@ -148,6 +165,7 @@ public sealed class Autoplayer : IEngineSystem
             fields["best_floor"] = game.instance.bestFloor;
             fields["cash"] = game.instance.cash;
         }
+        fields["max_stake_share"] = Math.Round(maxStakeShare, 3);
         fields["max_live_objects"] = maxLiveObjects;
     }
 }

@@ -45,13 +45,16 @@ public sealed class graph : Component
     public static readonly Vector3 anchorStart = new(0, -10, 0);
     public const float startSpeed = 130;
 
-    /// <summary>Energy, kept within [0, max × the skin's hit points].</summary>
+    /// <summary>The most energy the chart holds with the current skin.</summary>
+    public static float powerCap => max * game.instance.currentSkinHp;
+
+    /// <summary>Energy, kept within [0, <see cref="powerCap"/>].</summary>
     public float power
     {
         get => _power;
         set
         {
-            float cap = max * game.instance.currentSkinHp;
+            float cap = powerCap;
             _power = MathF.Min(value, cap);
             if (value < 0) _power = 0;
             if (graphStatus.instance != null) graphStatus.instance.per = cap > 0 ? _power / cap : 0;
@@ -122,16 +125,21 @@ public sealed class graph : Component
         sound_manager.ar_instance[3]?.playOneShot("fx2");
         mainCoin.instance.changeRotate();
         bl_jonbu = false;
-        float pump = item_manager.instance.f_pump + 1;
-        float a = power * pump;
-        if (currentGraphSpeed > a)
-            currentGraphSpeed += MathF.Min((1.5f * power - currentGraphSpeed) / 1.5f, power) * pump;
-        else
-            currentGraphSpeed = a;
+        currentGraphSpeed = jumpSpeed(currentGraphSpeed, power, item_manager.instance.f_pump + 1);
         ef_jump.EmitOne(Math.Clamp(power / 3000, 0.015f, 0.05f));
-        power -= MathF.Max(m.powItem_pow * 0.06f, power * 0.24f);
+        power -= jumpCost(power, m.powItem_pow);
         return true;
     }
+
+    /// <summary>The vertical speed a normal jump leaves: the energy's worth, or less than that added to a faster rise.</summary>
+    public static float jumpSpeed(float speed, float power, float pump)
+    {
+        float a = power * pump;
+        return speed > a ? speed + MathF.Min((1.5f * power - speed) / 1.5f, power) * pump : a;
+    }
+
+    /// <summary>The energy a normal jump spends: a share of it, but never less than a floor set by the pickups' strength.</summary>
+    public static float jumpCost(float power, float itemPow) => MathF.Max(itemPow * 0.06f, power * 0.24f);
 
     /// <summary>Counts a hit into the chain; more than one jump between two hits breaks it.</summary>
     public void combo()

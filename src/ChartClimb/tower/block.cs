@@ -68,7 +68,7 @@ public abstract class block : Component
     protected abstract float pushFactor { get; }
 
     /// <summary>What a hit that does not break multiplies the chart's speed by.</summary>
-    protected abstract float bounceFactor();
+    public abstract float bounceFactor();
 
     protected internal override void Awake()
     {
@@ -140,16 +140,21 @@ public abstract class block : Component
         }
         sound_manager.ar_instance[0]?.playOneShot(localize.rmusic ? "b2" : "hit0");
         var m = map.instance;
-        float v = graph.currentGraphSpeed;
-        float c = m.getLvlHR(lvl, 0.6f) * pushFactor;
-        c = MathF.Min(c, (1.5f * c - v) / 1.5f);
-        graph.currentGraphSpeed = v >= 0 ? v + c : MathF.Max(c, -1.1f * v);
+        graph.currentGraphSpeed = speedAfterBreak(graph.currentGraphSpeed);
 
         if (lvl == m.lvl + 1) m.ar_obj2.Remove(gameObject);
         else m.ar_obj1.Remove(gameObject);
         activeSeed();
         OnDestroy?.Invoke();
         GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>The chart's speed once the block breaks under it: a push up, or a faster rebound from a fast fall.</summary>
+    public float speedAfterBreak(float v)
+    {
+        float c = map.instance.getLvlHR(lvl, 0.6f) * pushFactor;
+        c = MathF.Min(c, (1.5f * c - v) / 1.5f);
+        return v >= 0 ? v + c : MathF.Max(c, -1.1f * v);
     }
 
     /// <summary>A hit the block survives: the chart bounces off.</summary>

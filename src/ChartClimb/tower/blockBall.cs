@@ -14,7 +14,7 @@ public sealed class blockBall : block
 
     protected override float pushFactor => 1.7f;
 
-    protected override float bounceFactor() => gazuaBounce(true, -0.9f, -1.1f);
+    public override float bounceFactor() => gazuaBounce(true, -0.9f, -1.1f);
 
     protected override void shape()
     {

@@ -15,7 +15,7 @@ public sealed class blockBox : block
 
     protected override float pushFactor => 1.5f;
 
-    protected override float bounceFactor() => gazuaBounce(true, -0.7f, -0.9f);
+    public override float bounceFactor() => gazuaBounce(true, -0.7f, -0.9f);
 
     protected override void shape()
     {

@@ -11,7 +11,7 @@ public sealed class blockCube : blockRow
 
     protected override float pushFactor => 1.5f;
 
-    protected override float bounceFactor() => gazuaBounce(false, -0.7f, -0.9f);
+    public override float bounceFactor() => gazuaBounce(false, -0.7f, -0.9f);
 
     protected override void shape()
     {

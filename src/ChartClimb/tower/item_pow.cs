@@ -25,6 +25,9 @@ public sealed class item_pow : Component
         pow = getItemPow(n);
     }
 
+    /// <summary>The energy it adds to a chart holding power: less the fuller the chart, none from three times its strength.</summary>
+    public float gain(float power) => MathF.Max(pow - power / 3, 0);
+
     public void hit()
     {
         var g = graph.instance;
@@ -32,7 +35,7 @@ public sealed class item_pow : Component
         collectSound();
         if (g.power < 0) g.power = 0;
         float p = g.power;
-        g.power = p + MathF.Max(pow - p / 3, 0);
+        g.power = p + gain(p);
         EffectTemplates.Spawn(pre_ef, transform.position);
         var m = map.instance;
         if (!m.ar_obj1.Remove(gameObject)) m.ar_obj2.Remove(gameObject);

@@ -168,7 +168,7 @@ public sealed class wall : Component
             EffectTemplates.SpawnHit(pre_ef_hit, graph.instance.tr_anchor.position, util.instance!.ar_blockColor[t_skinN],
                 graph.currentGraphSpeed > 0);
             sound_manager.ar_instance[0]?.playOneShot(localize.rmusic ? holdSounds[Rand.I(0, 3)] : "b2");
-            graph.currentGraphSpeed *= g.bl_gazua ? -0.7f : -0.9f;
+            graph.currentGraphSpeed *= bounceFactor;
         }
         firstHit = false;
     }
@@ -185,10 +185,7 @@ public sealed class wall : Component
         else sound_manager.ar_instance[0]?.playOneShot("b2");
 
         var m = map.instance;
-        float a = 1.5f * m.getLvlHR(lvl, 1.15f);
-        float v = graph.currentGraphSpeed;
-        float b = (1.5f * a - v) / 1.5f;
-        graph.currentGraphSpeed = v + MathF.Min(a, b);
+        graph.currentGraphSpeed = speedAfterBreak(graph.currentGraphSpeed);
 
         if (st_type == en_type.boss)
         {
@@ -206,6 +203,16 @@ public sealed class wall : Component
         m.ar_wall.Remove(gameObject);
         if (lvl >= m.lvl) m.lvlUp();
         GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>What a hit the wall holds does to the chart's speed: it throws it back, softer while boosting.</summary>
+    public static float bounceFactor => graph.instance.bl_gazua ? -0.7f : -0.9f;
+
+    /// <summary>The chart's speed once this wall breaks under it: a push up that grows with the floor.</summary>
+    public float speedAfterBreak(float v)
+    {
+        float a = 1.5f * map.instance.getLvlHR(lvl, 1.15f);
+        return v + MathF.Min(a, (1.5f * a - v) / 1.5f);
     }
 
     /// <summary>Good news leaves every wall one hit from breaking.</summary>
