@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChartClimb.Chart;
 using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
@@ -86,12 +87,21 @@ public static class TowerTemplates
     }
 
 
+    /// <summary>
+    /// How wide a wall's title or reward may be: from its place beside the middle to the edge of the
+    /// portrait view at its depth (walls follow the tip, so their middle is the screen's), less a margin.
+    /// </summary>
+    public static readonly float wallTextRoom =
+        (ChartTemplates.cameraDistance + front) * MathF.Tan(ChartTemplates.fieldOfView * MathF.PI / 360f) * 9f / 16f - wallTextGap - 1.5f;
+    const float wallTextGap = 3;
+
     static TextMesh text(Transform parent, string name, Vector3 at, Color color, TextAlign anchor)
     {
         var obj = new GameObject(name, parent);
         obj.transform.localPosition = at;
         var tm = obj.AddComponent<TextMesh>();
         tm.characterSize = textSize;
+        tm.maxWidth = wallTextRoom;
         tm.anchor = anchor;
         tm.color = color;
         return tm;
@@ -116,8 +126,8 @@ public static class TowerTemplates
         frame.color = bossFrame;
         w.box_boss = frame.gameObject;
         w.box_boss.SetActive(false);
-        w.tm_title = text(o.transform, "tm_title", new Vector3(-3, 5.5f, front), Color.white, TextAlign.MiddleRight);
-        w.tm_hp = text(o.transform, "tm_hp", new Vector3(3, 5.5f, front), rewardColor, TextAlign.MiddleLeft);
+        w.tm_title = text(o.transform, "tm_title", new Vector3(-wallTextGap, 5.5f, front), Color.white, TextAlign.MiddleRight);
+        w.tm_hp = text(o.transform, "tm_hp", new Vector3(wallTextGap, 5.5f, front), rewardColor, TextAlign.MiddleLeft);
         w.pre_ef_hit = EffectTemplates.pre_ef_hit;
         w.pre_ef_clear = EffectTemplates.pre_ef_clear;
         w.pre_ef_plusCoin = PlusCoinLabel.pre_ef_plusCoin;

@@ -1,5 +1,7 @@
 using ChartClimb.Chart;
 using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
 
@@ -155,5 +157,30 @@ public class WallTests : RunTest
         Assert.NotNull(ChartClimb.Ui.ui_manager.box_ui.Find("ef_txBest"));
         Seconds(2);
         Assert.Null(ChartClimb.Ui.ui_manager.box_ui.Find("ef_txBoss"));
+    }
+    [Fact]
+    public void The_longest_wall_title_of_every_language_fits_beside_the_middle_of_the_screen()
+    {
+        var font = GameFont.Load(Resources.assetRoot);
+        var title = WallOf(1).tm_title!;
+        int shown = localStr.languageNum;
+        try
+        {
+            for (int lang = 0; lang < localStr.ar_str.Count; lang++)
+            {
+                localStr.languageNum = lang;
+                string longest = "[ " + localStr.getStr("map_best") + "! ] [ " + localStr.getStr("boss") + " ] 190 " + localStr.getStr("f");
+                float natural = font.Measure(longest, title.characterSize).X;
+                float drawn = natural * title.FittedSize(natural) / title.characterSize;
+                Assert.True(drawn <= TowerTemplates.wallTextRoom + 1e-3f, $"language {lang}: {longest} is {drawn} wide");
+            }
+            localStr.languageNum = 2; // English: a plain floor's title keeps its size
+            float plain = font.Measure("12 " + localStr.getStr("f"), title.characterSize).X;
+            Assert.Equal(title.characterSize, title.FittedSize(plain));
+        }
+        finally
+        {
+            localStr.languageNum = shown;
+        }
     }
 }

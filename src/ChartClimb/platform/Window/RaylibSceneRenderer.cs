@@ -380,6 +380,12 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         var scale = t.transform.lossyScale * WorldScale;
         float size = t.characterSize;
         var block = font.font.Measure(t.text, size);
+        float fitted = t.FittedSize(block.X);
+        if (fitted != size)
+        {
+            block *= fitted / size;
+            size = fitted;
+        }
         var anchor = AnchorOffset(t.anchor, block);
         var origin = At(t.transform.position);
         var right = camRight * scale.X;
