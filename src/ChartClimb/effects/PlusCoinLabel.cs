@@ -32,10 +32,14 @@ public static class PlusCoinLabel
         label.tx_per.color = UiTheme.textDim;
     });
 
-    /// <summary>A copy in the UI layer, at the template's own place.</summary>
+    /// <summary>A copy in the UI layer, at the template's own place, under the run screen so that the end screens cover it.</summary>
     public static ef_plusCoin? Show(Template? template)
     {
-        if (template == null || ui_manager.box_ui == null) return null;
-        return GameObject.Instantiate(template, ui_manager.box_ui).GetComponent<ef_plusCoin>();
+        var box = ui_manager.box_ui;
+        if (template == null || box == null) return null;
+        var label = GameObject.Instantiate(template, box);
+        var run = box.Find(GameScreen.objectName);
+        if (run != null) label.transform.SetSiblingIndex(run.GetSiblingIndex());
+        return label.GetComponent<ef_plusCoin>();
     }
 }

@@ -13,6 +13,8 @@ public class PlusCoinLabelTests : RunTest
         var label = PlusCoinLabel.Show(PlusCoinLabel.pre_ef_plusCoin)!;
         label.setNum(150m);
         Assert.Equal("+$ 1,500", label.tx.text); // money is shown in the display unit, ten to one
+        var box = ChartClimb.Ui.ui_manager.box_ui!;
+        Assert.True(label.transform.GetSiblingIndex() < box.Find("game")!.GetSiblingIndex(), "the end screens cover it");
         float y = label.GetComponent<RectTransform>()!.anchoredPosition.Y;
         Frames(1);
         Assert.True(label.transform.localScale.X > 1f, "it starts wide and flat");
