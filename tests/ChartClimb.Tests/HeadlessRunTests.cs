@@ -74,8 +74,9 @@ public class HeadlessRunTests : IDisposable
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("warning:"));
         Assert.True(before.Count > 5, "the run saved too little to judge: " + before.Count + " keys");
         foreach (var key in before.Keys) Assert.True(Prefs.HasKey(key), key + " was lost");
-        int heartbeats = before.Keys.Count(k => k.StartsWith("gj"));
-        Assert.Equal(heartbeats - 1, CloudObPref.GetInt("gj" + (heartbeats - 1), -1));
+        // The heartbeat only counts up: each of its keys holds at least what it held a second and a half before the kill.
+        foreach (var (key, stored) in before.Where(p => p.Key.StartsWith("gj")))
+            Assert.True(CloudObPref.GetInt(key, -1) >= ValueCodec.DecodeInt(stored), key + " went back");
     }
 
     static Dictionary<string, int> ReadInts(string path)

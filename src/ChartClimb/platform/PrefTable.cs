@@ -147,6 +147,8 @@ internal sealed class PrefTable
 
     public bool HasKey(string key) => entries.ContainsKey(PrefEntry.Sound(key));
 
+    public IEnumerable<string> keys => entries.Keys;
+
     public bool TryGet(string key, out PrefEntry entry) => entries.TryGetValue(PrefEntry.Sound(key), out entry);
 
     public void Set(string key, PrefEntry entry)

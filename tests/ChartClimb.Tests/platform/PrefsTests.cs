@@ -225,4 +225,39 @@ public sealed class PrefsTests : StoreTest
         Assert.Equal(2, ProtectedPrefs.GetInt("b", 0));
         Assert.NotEmpty(Warnings());
     }
+
+    [Fact]
+    public void A_NaN_and_a_lone_surrogate_read_the_same_before_and_after_a_save()
+    {
+        // Every NaN reads back as a NaN (its payload is not kept); a lone surrogate becomes U+FFFD at the write,
+        // so no value changes across a save and no check fails.
+        float[] nans = { float.NaN, -float.NaN, BitConverter.Int32BitsToSingle(0x7FC00001), BitConverter.Int32BitsToSingle(unchecked((int)0xFF800123)) };
+        for (int i = 0; i < nans.Length; i++)
+        {
+            Prefs.SetFloat("nan" + i, nans[i]);
+            ProtectedPrefs.SetFloat("nan" + i, nans[i]);
+        }
+        string[] halves = { "a\ud800b", "\udc00", "x\ud83d", "\ud83d\ude00 pair" };
+        for (int i = 0; i < halves.Length; i++)
+        {
+            Prefs.SetString("t" + i, halves[i]);
+            ProtectedPrefs.SetString("t" + i, halves[i]);
+        }
+        var before = Enumerable.Range(0, halves.Length).Select(i => Prefs.GetString("t" + i, "")).ToArray();
+        Assert.Equal(new[] { "a\ufffdb", "\ufffd", "x\ufffd", "\ud83d\ude00 pair" }, before);
+
+        SaveAndReopen();
+
+        for (int i = 0; i < nans.Length; i++)
+        {
+            Assert.True(float.IsNaN(Prefs.GetFloat("nan" + i, 0f)), "plain " + i);
+            Assert.True(float.IsNaN(ProtectedPrefs.GetFloat("nan" + i, 0f)), "protected " + i);
+        }
+        for (int i = 0; i < halves.Length; i++)
+        {
+            Assert.Equal(before[i], Prefs.GetString("t" + i, ""));
+            Assert.Equal(before[i], ProtectedPrefs.GetString("t" + i, ""));
+        }
+        Assert.Empty(Warnings());
+    }
 }
