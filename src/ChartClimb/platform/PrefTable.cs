@@ -117,14 +117,20 @@ internal sealed class PrefTable
             Log.Warn(name + ": " + rejected.Count + " value(s) failed the integrity check (edited?) and read as defaults: " + keys);
         }
         table.recoveredFromBackup = fromBackup || fromBackupCount > 0;
+        table.damaged = main.present && (main.entries == null || main.unreadable > 0);
+        table.rejectedCount = rejected.Count;
         // Repair soon: rewrite a file that came from the backup or held rejected or unreadable values.
         table.fileSound = main.entries != null && main.unreadable == 0;
         table.dirty = (main.present && !table.fileSound) || fromBackup || rejected.Count > 0;
         return table;
     }
 
-    /// <summary>The last open had to take values from the backup (the crash test counts these).</summary>
+    /// <summary>How the file read when the table was opened (the crash test counts these).</summary>
     public bool recoveredFromBackup { get; private set; }
+    /// <summary>The main file was there but could not be read whole.</summary>
+    public bool damaged { get; private set; }
+    /// <summary>Values dropped because their check failed.</summary>
+    public int rejectedCount { get; private set; }
 
     public const string damagedSuffix = ".damaged-";
 
