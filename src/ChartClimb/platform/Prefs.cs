@@ -21,6 +21,7 @@ public static class Prefs
     {
         // A save still on its way must not land after the files are read again.
         SaveWriter.WaitIdle();
+        SaveWriter.Start();
         try
         {
             Directory.CreateDirectory(dataDir);
