@@ -14,8 +14,12 @@ namespace ChartClimb.Platform;
 /// </summary>
 internal sealed class PrefTable
 {
-    /// <summary>Writes are at most this far apart (real seconds), so a value written every frame costs one write a second.</summary>
-    public const double writeInterval = 1.0;
+    /// <summary>
+    /// Writes are at least this far apart (real seconds), so a value written every frame costs about one write
+    /// a second. It is a little under a second so that, with the time a write takes, what is on the disk is
+    /// never more than a second old: a kill costs at most a second of play.
+    /// </summary>
+    public const double writeInterval = 0.9;
 
     const string intSection = "int", floatSection = "float", textSection = "text", checkSection = "check";
     /// <summary>A check that fails names at most this many keys, so a lost install key does not flood the log.</summary>

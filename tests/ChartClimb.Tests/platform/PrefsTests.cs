@@ -72,7 +72,7 @@ public sealed class PrefsTests : StoreTest
     }
 
     [Fact]
-    public void A_dirty_store_is_saved_at_most_once_a_second_and_at_once_on_flush()
+    public void A_dirty_store_is_saved_once_per_write_interval_and_at_once_on_flush()
     {
         Prefs.SetInt("a", 1);
         Prefs.FlushIfDue(10.0);
@@ -259,5 +259,36 @@ public sealed class PrefsTests : StoreTest
             Assert.Equal(before[i], ProtectedPrefs.GetString("t" + i, ""));
         }
         Assert.Empty(Warnings());
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public void A_save_never_holds_up_the_frame_even_when_the_disk_does_not_answer()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // The temporary file is a pipe that nobody reads: writing it blocks until the test reads it.
+        string temp = main + AtomicFile.tempSuffix;
+        Assert.Equal(0, mkfifo(temp, Convert.ToUInt32("600", 8)));
+        Prefs.SetInt("a", 1);
+
+        var frame = new Thread(() =>
+        {
+            Engine.Step(1f / 60f);
+            Prefs.SetInt("a", 2);
+            Prefs.Save();
+        });
+        frame.Start();
+        Assert.True(frame.Join(TimeSpan.FromSeconds(10)), "the frame waited for the disk");
+        Assert.False(File.Exists(main));
+
+        // Let the save through: it lands, and then the newest copy, not one per frame.
+        string written;
+        using (var reader = new FileStream(temp, FileMode.Open, FileAccess.Read)) written = new StreamReader(reader).ReadToEnd();
+        Assert.Contains("\"a\": 1", written);
+        Prefs.WaitForSaves();
+        Prefs.Open(dir.path);
+        Assert.Equal(2, Prefs.GetInt("a", 0));
     }
 }
