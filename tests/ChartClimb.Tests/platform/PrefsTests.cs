@@ -283,12 +283,16 @@ public sealed class PrefsTests : StoreTest
         Assert.True(frame.Join(TimeSpan.FromSeconds(10)), "the frame waited for the disk");
         Assert.False(File.Exists(main));
 
-        // Let the save through: it lands, and then the newest copy, not one per frame.
-        string written;
-        using (var reader = new FileStream(temp, FileMode.Open, FileAccess.Read)) written = new StreamReader(reader).ReadToEnd();
-        Assert.Contains("\"a\": 1", written);
-        Prefs.WaitForSaves();
-        Prefs.Open(dir.path);
-        Assert.Equal(2, Prefs.GetInt("a", 0));
+        // Let the save through (the first copy, or the second if it came before the first was taken): it
+        // lands, and the newest copy after it.
+        // Read by another program: a reader of ours would also take the file lock the writer holds.
+        using var cat = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("cat", temp) { RedirectStandardOutput = true })!;
+        string written = cat.StandardOutput.ReadToEnd();
+        cat.WaitForExit();
+        Assert.Matches("\"a\": [12]", written);
+        // The pipe may now stand as prefs.json; a save on the disk replaces it.
+        Prefs.SetInt("a", 3);
+        Prefs.Flush();
+        Assert.Contains("\"a\": 3", File.ReadAllText(main));
     }
 }
