@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace ChartClimb.Leaderboard;
@@ -17,10 +18,24 @@ public sealed class LeaderboardApi(ILeaderboardStore store, LeaderboardSettings 
 
     static IResult Bad(string why) => Results.BadRequest(new { error = why });
 
-    async Task<long?> CallerAsync(HttpContext http) =>
-        AccessToken.FromHeader(http.Request.Headers.Authorization) is { } token
-            ? await store.FindPlayerAsync(AccessToken.Hash(token), http.RequestAborted)
-            : null;
+    // A token never changes owner, so a known one is answered from memory; only hashes are kept.
+    const int KnownCallersKept = 100_000;
+    readonly ConcurrentDictionary<string, long> knownCallers = new();
+
+    async Task<long?> CallerAsync(HttpContext http)
+    {
+        if (AccessToken.FromHeader(http.Request.Headers.Authorization) is not { } token) return null;
+        byte[] hash = AccessToken.Hash(token);
+        string key = Convert.ToBase64String(hash);
+        if (knownCallers.TryGetValue(key, out long known)) return known;
+        long? player = await store.FindPlayerAsync(hash, http.RequestAborted);
+        if (player is { } found)
+        {
+            if (knownCallers.Count >= KnownCallersKept) knownCallers.Clear();
+            knownCallers[key] = found;
+        }
+        return player;
+    }
 
     /// <summary>
     /// An install registers once and keeps its token. Registering again with a valid token changes

@@ -25,7 +25,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     /// <summary>Runs a write; an engine that lets writers collide retries it here.</summary>
     protected abstract Task<T> WriteAsync<T>(Func<Task<T>> write, CancellationToken ct);
 
-    public async Task MigrateAsync(CancellationToken ct)
+    public virtual async Task MigrateAsync(CancellationToken ct)
     {
         await using var db = await OpenAsync(ct);
         await using var tx = await db.BeginTransactionAsync(ct);
@@ -66,19 +66,23 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         await using var db = await OpenAsync(ct);
         await using var tx = await db.BeginTransactionAsync(ct);
         long firstBest = 0;
-        // Periods ascend and buckets are touched in ascending order, so two submissions always
-        // take their locks in the same order and cannot deadlock.
+        var moves = new List<(int period, int bucket, int delta)>();
         for (int i = 0; i < periods.Count; i++)
         {
-            long best = await SubmitOneAsync(db, tx, playerId, board, periods[i], score, flag, invTime, ct);
+            long best = await SubmitOneAsync(db, tx, playerId, board, periods[i], score, flag, invTime, moves, ct);
             if (i == 0) firstBest = best;
         }
+        // The bucket counts are the rows every writer shares: they are touched last, in one round
+        // trip, so their locks are held only until the commit, and always in the same order so
+        // that two writers cannot deadlock.
+        moves.Sort();
+        if (moves.Count > 0) await CountAsync(db, tx, board, moves, ct);
         await tx.CommitAsync(ct);
         return firstBest;
     }, ct);
 
     async Task<long> SubmitOneAsync(DbConnection db, DbTransaction tx, long playerId, int board, int period, long score, int flag,
-        long invTime, CancellationToken ct)
+        long invTime, List<(int, int, int)> moves, CancellationToken ct)
     {
         var key = new (string, object)[] { ("board", board), ("period", period), ("player", playerId) };
         long? old = await ScalarAsync<long?>(db, tx,
@@ -92,7 +96,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
                 "INSERT INTO scores (board, period, player_id, score, inv_t, flag) VALUES (@board, @period, @player, @score, @t, @flag) " +
                 "ON CONFLICT (board, period, player_id) DO NOTHING", ct, values);
             if (added == 0) throw new ConcurrentWriteException();
-            await CountAsync(db, tx, board, period, ScoreBucket.Of(score), +1, ct);
+            moves.Add((period, ScoreBucket.Of(score), +1));
             return score;
         }
         await ExecAsync(db, tx,
@@ -101,18 +105,27 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         int from = ScoreBucket.Of(old.Value), to = ScoreBucket.Of(score);
         if (from != to)
         {
-            // to > from: a kept score only rises.
-            await CountAsync(db, tx, board, period, from, -1, ct);
-            await CountAsync(db, tx, board, period, to, +1, ct);
+            moves.Add((period, from, -1));
+            moves.Add((period, to, +1));
         }
         return score;
     }
 
-    static Task<int> CountAsync(DbConnection db, DbTransaction tx, int board, int period, int bucket, int delta, CancellationToken ct) =>
-        ExecAsync(db, tx,
-            "INSERT INTO score_counts (board, period, bucket, n) VALUES (@board, @period, @bucket, @delta) " +
-            "ON CONFLICT (board, period, bucket) DO UPDATE SET n = score_counts.n + @delta", ct,
-            ("board", board), ("period", period), ("bucket", bucket), ("delta", delta));
+    static Task<int> CountAsync(DbConnection db, DbTransaction tx, int board, List<(int period, int bucket, int delta)> moves,
+        CancellationToken ct)
+    {
+        var sql = new System.Text.StringBuilder();
+        var args = new List<(string, object)> { ("board", board) };
+        for (int i = 0; i < moves.Count; i++)
+        {
+            sql.Append($"INSERT INTO score_counts (board, period, bucket, n) VALUES (@board, @p{i}, @b{i}, @d{i}) ")
+                .Append($"ON CONFLICT (board, period, bucket) DO UPDATE SET n = score_counts.n + @d{i};");
+            args.Add(($"p{i}", moves[i].period));
+            args.Add(($"b{i}", moves[i].bucket));
+            args.Add(($"d{i}", moves[i].delta));
+        }
+        return ExecAsync(db, tx, sql.ToString(), ct, [.. args]);
+    }
 
     public async Task<List<ScoreRow>> PageAsync(int board, int period, SortKey? after, int limit, CancellationToken ct)
     {

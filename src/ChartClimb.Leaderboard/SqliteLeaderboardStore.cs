@@ -47,12 +47,20 @@ public sealed class SqliteLeaderboardStore(string path) : SqlLeaderboardStore
     {
         var db = new SqliteConnection(connectionString);
         await db.OpenAsync(ct);
-        await ExecAsync(db, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON", ct);
+        // WAL lets readers go on while one writer commits; it is a property of the file, set by the migration.
+        await ExecAsync(db, null, "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON", ct);
         return db;
     }
 
     // The whole file is locked by the migration's own write transaction.
     protected override Task LockForMigrationAsync(DbConnection db, DbTransaction tx, CancellationToken ct) => Task.CompletedTask;
+
+    public override async Task MigrateAsync(CancellationToken ct)
+    {
+        await using (var db = await OpenAsync(ct))
+            await ExecAsync(db, null, "PRAGMA journal_mode = WAL", ct);
+        await base.MigrateAsync(ct);
+    }
 
     protected override async Task<T> WriteAsync<T>(Func<Task<T>> write, CancellationToken ct)
     {
