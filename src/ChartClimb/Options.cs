@@ -8,6 +8,10 @@ public sealed class Options
     public bool headless;
     public bool autoplay;
     public bool bench;
+    /// <summary>With --autoplay: also taps at random and opens and closes popups (the long soak).</summary>
+    public bool soak;
+    /// <summary>Reads the saves of the data directory, prints what they hold as one JSON line, and exits.</summary>
+    public bool checkSaves;
     public int frames = -1;
     public int? seed;
     public string? dataDir;
@@ -18,7 +22,7 @@ public sealed class Options
 
     public const string usage =
         "usage: ChartClimb [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR]\n" +
-        "                  [--screenshot FILE] [--lang N] [--bench]\n" +
+        "                  [--screenshot FILE] [--lang N] [--bench] [--soak] [--check-saves]\n" +
         "                  [--window WxH]";
 
     /// <summary>Parses the arguments; a bad one gives an error text instead.</summary>
@@ -34,6 +38,8 @@ public sealed class Options
                 case "--headless": o.headless = true; break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--bench": o.bench = true; break;
+                case "--soak": o.soak = true; break;
+                case "--check-saves": o.checkSaves = true; break;
                 case "--frames": o.frames = Int(args, ref i, a, 1, ref error); break;
                 case "--seed": o.seed = Int(args, ref i, a, int.MinValue, ref error); break;
                 case "--lang": o.lang = Int(args, ref i, a, 0, ref error); break;

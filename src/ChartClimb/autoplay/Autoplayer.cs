@@ -1,5 +1,6 @@
 using ChartClimb.Chart;
 using ChartClimb.Core;
+using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 using ChartClimb.Tower;
@@ -54,7 +55,7 @@ public sealed class Autoplayer : IEngineSystem
     {
         runsStarted++;
         var g = game.instance;
-        decimal wallet = g.startLeastCash + g.startCoin;
+        decimal wallet = Money.Add(g.startLeastCash, g.startCoin);
         if (wallet > 0) maxStakeShare = Math.Max(maxStakeShare, g.startCoin / wallet);
     }
 
@@ -109,7 +110,7 @@ public sealed class Autoplayer : IEngineSystem
         for (int n = 9; n >= 0; n--)
         {
             var bt = Find(popup.transform, "bt_betting" + n)?.gameObject.GetComponent<bt_betting>();
-            if (bt != null && bt.st_state == bt_betting.en_state.can && bt.invest * (stakesKept + 1) <= cash)
+            if (bt != null && bt.st_state == bt_betting.en_state.can && Money.Multiply(bt.invest, stakesKept + 1) <= cash)
             {
                 Press("main/main/pop_start", "bt_betting" + n);
                 return;
@@ -121,7 +122,7 @@ public sealed class Autoplayer : IEngineSystem
     void AtFlag()
     {
         var g = game.instance;
-        bool safe = g.startLeastCash + g.currentCoin > 0;
+        bool safe = Money.Add(g.startLeastCash, g.currentCoin) > 0;
         bool goOn = safe && map.instance.lvl < cashOutFloor && choices.NextDouble() < continueChance;
         if (goOn && Press("game/end_win", "bt_continue")) { continues++; return; }
         if (Press("game/end_win", "bt_toCash")) cashouts++;

@@ -21,6 +21,7 @@ public static class Prefs
     {
         // A save still on its way must not land after the files are read again.
         SaveWriter.WaitIdle();
+        SaveWriter.Start();
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -83,6 +84,9 @@ public static class Prefs
         table.Flush();
         ProtectedPrefs.table.Flush();
     }
+
+    /// <summary>The most that a save has cost the frame thread since start, in milliseconds.</summary>
+    public static double longestSaveMilliseconds => flusher.longestMilliseconds;
 
     /// <summary>Waits for the saves already handed over (tests, and before a store is reopened).</summary>
     internal static void WaitForSaves() => SaveWriter.WaitIdle();
