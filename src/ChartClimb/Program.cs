@@ -20,8 +20,21 @@ public static class Program
             (help ? Console.Out : Console.Error).WriteLine(error);
             return help ? 0 : 2;
         }
+        if (!DataDirectory.TryPrepare(options.dataDir, out string folder, out string problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        if (!DataDirectory.TryLock(folder))
+        {
+            Console.Error.WriteLine("ChartClimb is already running with the saves in " + folder + "; close it first");
+            return alreadyRunning;
+        }
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
+
+    /// <summary>The exit status of a second copy started on a data directory that one already uses.</summary>
+    public const int alreadyRunning = 3;
 
     // Kept out of Main so that a headless run never loads the native window library.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -70,7 +83,6 @@ public static class Program
     /// <summary>Everything before the first frame: where progress lives, the random source, the scene, the autoplayer.</summary>
     static Autoplayer? Boot(Options options, FrameStats stats)
     {
-        if (options.dataDir != null) DataDirectory.path = Path.GetFullPath(options.dataDir);
         Prefs.Open(DataDirectory.path);
         Rand.Seed(options.seed ?? Environment.TickCount);
         localStr.commandLineLang = options.lang;
