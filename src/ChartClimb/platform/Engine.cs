@@ -263,7 +263,9 @@ public static class Engine
     /// <summary>Builds a fresh instance; a pooled template's outermost build is recorded for reuse.</summary>
     internal static GameObject BuildInstance(Template template, Transform? parent)
     {
-        bool record = template.pooled && Template.pooling && recordedObjects == null;
+        // The snapshot copies fields through compiled methods: without a JIT (ahead-of-time builds) nothing is pooled.
+        bool record = template.pooled && Template.pooling && recordedObjects == null
+                      && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported;
         if (record)
         {
             recordedObjects = recordObjects;

@@ -51,7 +51,6 @@ internal sealed class InstanceSnapshot
         this.root = root;
         objects = new ObjectState[built.Count];
         components = new ComponentState[added.Count];
-        for (int i = 0; i < built.Count; i++) built[i].snapshot = this;
         for (int i = 0; i < built.Count; i++)
         {
             var o = built[i];
@@ -86,6 +85,8 @@ internal sealed class InstanceSnapshot
             collectionFields.Clear();
             components[i] = new ComponentState { component = c, prototype = prototype, enabled = c.enabled, collections = saved.ToArray() };
         }
+        // Last: a tree is pooled only once its whole snapshot exists.
+        for (int i = 0; i < built.Count; i++) built[i].snapshot = this;
     }
 
     static object[] ToObjects(System.Collections.IList l)
