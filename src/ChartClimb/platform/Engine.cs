@@ -46,6 +46,10 @@ public static class Engine
     static bool anyDestroyed;
 
     public static IBackend? backend { get; private set; }
+    /// <summary>Real seconds since the engine's clock started (any time, not only once a frame).</summary>
+    public static double realSeconds => realClock.Elapsed.TotalSeconds;
+    /// <summary>When the current scene began to build, in <see cref="realSeconds"/>.</summary>
+    public static double sceneLoadStartedAt { get; private set; }
     public static string? activeScene { get; private set; }
     public static int liveObjects => objects.Count;
     /// <summary>The live objects in the order they were made (for tests that compare whole scenes).</summary>
@@ -305,6 +309,7 @@ public static class Engine
         if (!scenes.TryGetValue(name, out var build))
             throw new InvalidOperationException("no scene named " + name);
         pendingScene = null;
+        sceneLoadStartedAt = realSeconds;
         DestroyAll();
         activeScene = name;
         Build(build);
@@ -367,6 +372,8 @@ public static class Engine
         timeD += dt;
         Time.time = (float)timeD;
 
+        Log.OwnThread();
+        Log.WriteDeferred();
         Input.BeginFrame(backend);
         if (Input.GetKeyDown(Key.F3)) Application.developerPanel = !Application.developerPanel;
         RunPendingStarts();
@@ -457,6 +464,7 @@ public static class Engine
             b.PollEvents();
             if (b.quitRequested || Application.quitRequested) break;
             float seconds = b.ReadFrameSeconds();
+            stats?.Interval(seconds);
             stats?.Begin();
             Step(seconds);
             stats?.End();
@@ -503,6 +511,7 @@ public static class Engine
         Application.Reset();
         Resources.Reset();
         Prefs.OpenInMemory();
+        Log.OwnThread();
         Log.Clear();
         RenderHooks.Reset();
         Clock.UseSystem();

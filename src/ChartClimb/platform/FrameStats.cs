@@ -15,6 +15,7 @@ public sealed class FrameStats
 
     readonly List<float> microseconds;
     readonly List<float> apartMicroseconds;
+    readonly List<float> intervals;
     long startTicks, apartTicks, apartStartTicks;
     long allocAtBegin, apartAlloc, apartAllocStart;
     bool apartUsed;
@@ -34,7 +35,15 @@ public sealed class FrameStats
     {
         microseconds = new List<float>(Math.Max(16, expectedFrames));
         apartMicroseconds = new List<float>(Math.Max(16, expectedFrames));
+        intervals = new List<float>(Math.Max(16, expectedFrames));
     }
+
+    /// <summary>The real time from the last frame to this one, as the player sees the frames follow.</summary>
+    public void Interval(float seconds) => intervals.Add(seconds * 1000f);
+
+    /// <summary>The interval between frames at percentile p, in milliseconds; the first frame's is left out.</summary>
+    public double IntervalPercentile(double p) =>
+        intervals.Count < 2 ? 0 : Percentile(intervals.GetRange(1, intervals.Count - 1), p);
 
     public void Begin()
     {
