@@ -53,7 +53,7 @@ public static class Program
         using var backend = new RaylibBackend(window);
         AudioSystem.Install(RaylibAudioDevice.OpenOrSilent());
         var player = Boot(options, stats);
-        var startup = new StartupClock();
+        var startup = new StartupClock(stats);
         Engine.AddSystem(startup);
         Engine.Run(backend, options.screenshot != null ? -1 : options.frames, stats);
         var report = Report(stats);
@@ -61,6 +61,7 @@ public static class Program
         report["fps_median"] = Math.Round(backend.frameTimes.medianFps, 1);
         report["interval_ms_p99"] = Math.Round(stats.IntervalPercentile(0.99), 2);
         report["interval_ms_max"] = Math.Round(stats.IntervalPercentile(1), 2);
+        report["interval_ms_max_frame"] = stats.longestIntervalFrame;
         report["peak_rss_mb"] = Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
         report["startup_ms"] = Math.Round(startup.startupMilliseconds, 1);
         report["after_splash_ms"] = Math.Round(startup.afterSplashMilliseconds, 1);
