@@ -42,7 +42,6 @@ public static class Program
     static int RunWindow(Options options)
     {
         var stats = new FrameStats(options.frames > 0 ? options.frames : 4096);
-        var started = System.Diagnostics.Stopwatch.StartNew();
         var window = new WindowOptions();
         if (options.windowWidth > 0)
         {
@@ -55,12 +54,18 @@ public static class Program
         using var backend = new RaylibBackend(window);
         AudioSystem.Install(RaylibAudioDevice.OpenOrSilent());
         var player = Boot(options, stats);
-        double bootMs = started.Elapsed.TotalMilliseconds;
+        var startup = new StartupClock(stats);
+        Engine.AddSystem(startup);
         Engine.Run(backend, options.screenshot != null ? -1 : options.frames, stats);
         var report = Report(stats);
         ReportPlayer(player, stats, report);
         report["fps_median"] = Math.Round(backend.frameTimes.medianFps, 1);
-        report["startup_ms"] = Math.Round(bootMs, 1);
+        report["interval_ms_p99"] = Math.Round(stats.IntervalPercentile(0.99), 2);
+        report["interval_ms_max"] = Math.Round(stats.IntervalPercentile(1), 2);
+        report["interval_ms_max_frame"] = stats.longestIntervalFrame;
+        report["peak_rss_mb"] = Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
+        report["startup_ms"] = Math.Round(startup.startupMilliseconds, 1);
+        report["after_splash_ms"] = Math.Round(startup.afterSplashMilliseconds, 1);
         report["window_ms"] = Math.Round(backend.startupMilliseconds, 1);
         backend.Close();
         Console.Out.WriteLine(JsonSerializer.Serialize(report));
