@@ -30,7 +30,7 @@ public sealed class pop_wheel : Component
     /// <summary>The amount written on each segment.</summary>
     public TextMesh[] ar_tx_prize = Array.Empty<TextMesh>();
     public Text tx_result = null!, tx_free = null!;
-    public Button bt_free = null!, bt_ads = null!, bt_close = null!;
+    public Button bt_free = null!, bt_ads = null!;
 
     bool wasOpen;
     long shownFreeSeconds = -1;
@@ -60,7 +60,6 @@ public sealed class pop_wheel : Component
         bool spinning = wheel.spinning;
         bt_free.interactable = wheel.freeTurnReady && !spinning;
         bt_ads.interactable = !spinning && (ads_manager.instance?.rewardAdIsReady ?? false);
-        bt_close.interactable = !spinning;
         long left = wheel.freeTurnReady ? 0 : (long)Math.Ceiling((wheel.nextFreeTurn - Clock.Now).TotalSeconds);
         if (left == shownFreeSeconds) return;
         shownFreeSeconds = left;
