@@ -2,6 +2,7 @@ using ChartClimb.Chart;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Services;
 using ChartClimb.Tower;
 using ChartClimb.Ui;
 using ChartClimb.Ui.Screens;
@@ -29,6 +30,7 @@ public static class GameScene
         Add<util>("util");
         Add<CloudPref>("CloudPref");
         var g = Add<game>("game");
+        Add<service_manager>("service_manager");
         Add<setup>("setup");
         Add<item_manager>("item_manager");
         var m = TowerTemplates.CreateMap();
