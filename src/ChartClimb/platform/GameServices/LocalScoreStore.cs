@@ -17,6 +17,7 @@ public sealed class LocalScoreStore
     public LocalScoreStore(string dataDir)
     {
         string path = Path.Combine(dataDir, FileName);
+        OwnerOnly(path);
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 5 }.ToString();
         using var db = Open();
         Exec(db, """
@@ -30,8 +31,20 @@ public sealed class LocalScoreStore
             CREATE TABLE IF NOT EXISTS account (
                 server TEXT PRIMARY KEY, player_id TEXT NOT NULL, token TEXT NOT NULL);
             """);
-        // The account token is a password for this install's scores: only its owner may read the file.
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+    }
+
+    /// <summary>
+    /// The account token is a password for this install's scores: only the owner may read the file.
+    /// SQLite gives its journal files the mode of the database, so the database is made first.
+    /// </summary>
+    static void OwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode mode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (!File.Exists(path))
+            using (new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = mode })) { }
+        foreach (string file in new[] { path, path + "-wal", path + "-shm" })
+            if (File.Exists(file)) File.SetUnixFileMode(file, mode);
     }
 
     SqliteConnection Open()

@@ -83,6 +83,10 @@ public sealed class LocalGameServicesTests : IDisposable
         Assert.Equal(6, again!.scores.Count);
         // Every entry keeps its own id, so a screen that maps scores by id keeps them all.
         Assert.Equal(6, again.scores.Select(s => s.userId).Distinct().Count());
+        // It also holds the server account's token: only the player may read it.
+        if (!OperatingSystem.IsWindows())
+            foreach (string file in Directory.GetFiles(dir.path, LocalScoreStore.FileName + "*"))
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
     }
 
     [Fact]
