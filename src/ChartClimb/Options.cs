@@ -17,6 +17,7 @@ public sealed class Options
     public string? dataDir;
     public string? screenshot;
     public int? lang;
+    public string? leaderboard;
     /// <summary>The window's size in pixels, when given.</summary>
     public int windowWidth, windowHeight;
     /// <summary>Every rewarded break fails to load, so that the retries can be watched.</summary>
@@ -25,7 +26,7 @@ public sealed class Options
     public const string usage =
         "usage: ChartClimb [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR]\n" +
         "                  [--screenshot FILE] [--lang N] [--bench] [--soak] [--check-saves]\n" +
-        "                  [--window WxH] [--ads-fail]";
+        "                  [--window WxH] [--ads-fail] [--leaderboard URL]";
 
     /// <summary>Parses the arguments; a bad one gives an error text instead.</summary>
     public static Options Parse(string[] args, out string? error)
@@ -48,6 +49,7 @@ public sealed class Options
                 case "--lang": o.lang = Int(args, ref i, a, 0, ref error); break;
                 case "--data-dir": o.dataDir = Text(args, ref i, a, ref error); break;
                 case "--screenshot": o.screenshot = Text(args, ref i, a, ref error); break;
+                case "--leaderboard": o.leaderboard = Text(args, ref i, a, ref error); break;
                 case "--window": Size(args, ref i, a, o, ref error); break;
                 case "-h" or "--help": error = usage; break;
                 default: error = "unknown option " + a + "\n" + usage; break;

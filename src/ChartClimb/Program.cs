@@ -5,6 +5,7 @@ using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Audio;
+using ChartClimb.Platform.GameServices;
 using ChartClimb.Platform.Window;
 
 namespace ChartClimb;
@@ -126,6 +127,7 @@ public static class Program
     static Autoplayer? Boot(Options options, FrameStats stats)
     {
         Prefs.Open(DataDirectory.path);
+        GameServicesHost.Start(DataDirectory.path, options.leaderboard);
         Rand.Seed(options.seed ?? Environment.TickCount);
         localStr.commandLineLang = options.lang;
         AdSettings.failFromCommandLine = options.adsFail;

@@ -312,6 +312,7 @@ public sealed class game : Component
         bl_needResetStGame_game = true;
         if (!localize.rmusic) music?.playBgm("bgm06");
         if (cash < 0) cash = 0;
+        Services.service_manager.instance?.reportScore_rich();
     }
 
     void enterGame()
