@@ -1,3 +1,4 @@
+using ChartClimb.Chart;
 using ChartClimb.Platform;
 using ChartClimb.Ui;
 
@@ -7,6 +8,9 @@ namespace ChartClimb.Core;
 public sealed class ui_end_rescue : Component
 {
     public static ui_end_rescue? instance;
+
+    /// <summary>The truck the reward sends.</summary>
+    public Template? fireTruck;
 
     static sound_manager? music => sound_manager.ar_instance[0];
 
@@ -29,10 +33,17 @@ public sealed class ui_end_rescue : Component
         if (game.instance.bl_testMode) reward();
     }
 
+    /// <summary>
+    /// Sends the truck, which puts the run back into play. Without a truck to send, the run is lost
+    /// rather than left in the end state with no screen shown.
+    /// </summary>
     public void reward()
     {
         sound_manager.ar_instance[2]?.playOneShot("goodAlert");
+        var tip = graph.instance.tr_anchor;
+        if (fireTruck != null) GameObject.Instantiate(fireTruck, null, tip.position);
         gameObject.SetActive(false);
+        if (fireTruck == null) game.instance.lose();
     }
 
     public void close()

@@ -27,6 +27,7 @@ public static class EndRescueScreen
         Widgets.Localise(Widgets.LabelOf(decline), "ui_noThanks");
 
         var rescue = screen.AddComponent<ui_end_rescue>();
+        rescue.fireTruck = Tower.HazardTemplates.pre_fireTruck;
         watch.onClick.AddListener(rescue.showAds);
         decline.onClick.AddListener(rescue.close);
         screen.SetActive(false);
