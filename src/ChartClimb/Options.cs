@@ -15,11 +15,13 @@ public sealed class Options
     public int? lang;
     /// <summary>The window's size in pixels, when given.</summary>
     public int windowWidth, windowHeight;
+    /// <summary>Every rewarded break fails to load, so that the retries can be watched.</summary>
+    public bool adsFail;
 
     public const string usage =
         "usage: ChartClimb [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR]\n" +
         "                  [--screenshot FILE] [--lang N] [--bench]\n" +
-        "                  [--window WxH]";
+        "                  [--window WxH] [--ads-fail]";
 
     /// <summary>Parses the arguments; a bad one gives an error text instead.</summary>
     public static Options Parse(string[] args, out string? error)
@@ -34,6 +36,7 @@ public sealed class Options
                 case "--headless": o.headless = true; break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--bench": o.bench = true; break;
+                case "--ads-fail": o.adsFail = true; break;
                 case "--frames": o.frames = Int(args, ref i, a, 1, ref error); break;
                 case "--seed": o.seed = Int(args, ref i, a, int.MinValue, ref error); break;
                 case "--lang": o.lang = Int(args, ref i, a, 0, ref error); break;

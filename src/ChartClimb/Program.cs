@@ -86,6 +86,7 @@ public static class Program
         Prefs.Open(DataDirectory.path);
         Rand.Seed(options.seed ?? Environment.TickCount);
         localStr.commandLineLang = options.lang;
+        AdSettings.failFromCommandLine = options.adsFail;
         SplashScene.Register();
         GameScene.Register();
         Engine.LoadSceneNow(SplashScene.name);

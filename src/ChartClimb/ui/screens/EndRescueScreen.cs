@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Tower;
 
 namespace ChartClimb.Ui.Screens;
 
@@ -12,6 +13,9 @@ public static class EndRescueScreen
     static readonly Vector2 panelSize = new(620f, 700f);
     static readonly Vector2 buttonSize = new(520f, UiTheme.buttonHeight);
     static readonly Color titleColor = Color.FromRgb(0xFFB74D);
+
+    /// <summary>The rescue's lift; the fire truck takes this place once it exists.</summary>
+    static readonly Template fireTruck = new("fireTruck", o => o.AddComponent<rescueLift>());
 
     public static GameObject Build(Transform parent)
     {
@@ -27,6 +31,8 @@ public static class EndRescueScreen
         Widgets.Localise(Widgets.LabelOf(decline), "ui_noThanks");
 
         var rescue = screen.AddComponent<ui_end_rescue>();
+        rescue.fireTruck = fireTruck;
+        AdButton.ReadyStates(Widgets.LabelOf(watch), watch);
         watch.onClick.AddListener(rescue.showAds);
         decline.onClick.AddListener(rescue.close);
         screen.SetActive(false);
