@@ -2,6 +2,7 @@ using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
+using ChartClimb.Services;
 using ChartClimb.Tower;
 using ChartClimb.Ui;
 
@@ -29,12 +30,20 @@ public sealed class Autoplayer : IEngineSystem
     /// </summary>
     const int framesPerLapse = 20 * 60, lapseFrames = 60;
 
+    /// <summary>How often an offered rescue is refused, as a person sometimes would.</summary>
+    const double refuseRescueChance = 0.2;
+    /// <summary>How often a flag's die is bought with a break; otherwise the break is kept for the cash-out's multiplier.</summary>
+    const double dieChance = 0.5;
+
     public int runsStarted, wins, losses, cashouts, continues, maxLiveObjects;
+    public int rescues, breaksWatched, wheelSpins, multipliers;
     /// <summary>The largest share of the wallet put down as a stake.</summary>
     public decimal maxStakeShare;
+    /// <summary>Where the player's own time is counted apart from the game's frame.</summary>
+    public FrameStats? stats;
 
     int wait, lapse;
-    bool winOpen, loseOpen;
+    bool winOpen, loseOpen, rescueOpen, breakOpen, wheelTurning, takeRescue, lifting, takeDie;
     readonly Random choices;
     readonly JumpPlanner planner = new();
     readonly double continueChance;
@@ -58,15 +67,32 @@ public sealed class Autoplayer : IEngineSystem
 
     public void EndFrame(double realSeconds)
     {
+        stats?.BeginApart();
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            stats?.EndApart();
+        }
+    }
+
+    void Play()
+    {
         maxLiveObjects = Math.Max(maxLiveObjects, Engine.liveObjects);
         if (Engine.activeScene != GameScene.name || game.instance == null || ui_manager.box_ui == null) return;
         CountEnds();
         if (wait > 0) { wait--; return; }
 
         var g = game.instance;
-        if (ui_manager.isOpen("pop_exp")) Press("pop_exp", "bt_ok");
+        if (ui_manager.isOpen("rewardedBreak/card")) Press("rewardedBreak/card", "bt_claim"); // once the countdown has run out
+        else if (ui_manager.isOpen("pop_exp")) Press("pop_exp", "bt_ok");
         else if (ui_manager.isOpen("game/end_lose")) Press("game/end_lose", "bt_main");
+        else if (ui_manager.isOpen("game/end_rescue")) AtRescue();
+        else if (ui_manager.isOpen("game/end_win/pop_endAds")) AtMultiplier();
         else if (ui_manager.isOpen("game/end_win")) AtFlag();
+        else if (ui_manager.isOpen("pop_wheel/box")) AtWheel();
         else if (g.st_game == game.en_game.main && !g.co_startGame_ing) OnMainScreen();
         else if (g.st_game == game.en_game.game) Steer();
     }
@@ -74,14 +100,60 @@ public sealed class Autoplayer : IEngineSystem
     void CountEnds()
     {
         bool win = ui_manager.isOpen("game/end_win"), lose = ui_manager.isOpen("game/end_lose");
-        if (win && !winOpen) wins++;
+        if (win && !winOpen)
+        {
+            wins++;
+            takeDie = choices.NextDouble() < dieChance;
+        }
         if (lose && !loseOpen) losses++;
         winOpen = win;
         loseOpen = lose;
+
+        bool rescue = ui_manager.isOpen("game/end_rescue");
+        if (rescue && !rescueOpen) takeRescue = choices.NextDouble() >= refuseRescueChance;
+        // A rescue counts once the run is under way again; the loss screen after a refusal ends the wait.
+        if (!rescue && rescueOpen) lifting = !lose;
+        if (lifting && game.instance.st_game == game.en_game.game)
+        {
+            rescues++;
+            lifting = false;
+        }
+        if (lose) lifting = false;
+        rescueOpen = rescue;
+        bool card = ui_manager.isOpen("rewardedBreak/card");
+        if (card && !breakOpen) breaksWatched++;
+        breakOpen = card;
+        bool turning = pop_wheel.instance?.wheel.spinning ?? false;
+        if (turning && !wheelTurning) wheelSpins++;
+        wheelTurning = turning;
+    }
+
+    /// <summary>Takes the fire truck most of the time; counted once the run goes on.</summary>
+    void AtRescue()
+    {
+        if (takeRescue && Press("game/end_rescue", "bt_showAds")) return;
+        if (!takeRescue) Press("game/end_rescue", "bt_close");
+    }
+
+    void AtMultiplier()
+    {
+        if (Press("game/end_win/pop_endAds", "bt_showAds")) multipliers++;
+        else Press("game/end_win/pop_endAds", "bt_close");
+    }
+
+    /// <summary>The free turn when there is one, one more for a break when one is ready, then away.</summary>
+    void AtWheel()
+    {
+        if (pop_wheel.instance?.wheel.spinning ?? false) return;
+        if (Press("pop_wheel/box", "bt_free")) return;
+        if (choices.NextDouble() < 0.5 && Press("pop_wheel/box", "bt_ads")) return;
+        Press("pop_wheel/box", "bt_close");
     }
 
     void OnMainScreen()
     {
+        if (!ui_manager.isOpen("main/main/pop_start") && (pop_wheel.instance?.offersFreeTurn ?? false)
+            && Press("main/main", "bt_wheel")) return;
         if (!ui_manager.isOpen("main/main/pop_start"))
         {
             Press("main/main", "bt_startGame2");
@@ -107,6 +179,8 @@ public sealed class Autoplayer : IEngineSystem
     {
         var g = game.instance;
         bool safe = g.startLeastCash + g.currentCoin > 0;
+        // The die's button is pressable only while a break is ready.
+        if (takeDie && Press("game/end_win", "bt_jonbu_ads")) return;
         bool goOn = safe && map.instance.lvl < cashOutFloor && choices.NextDouble() < continueChance;
         if (goOn && Press("game/end_win", "bt_continue")) { continues++; return; }
         if (Press("game/end_win", "bt_toCash")) cashouts++;
@@ -165,6 +239,10 @@ public sealed class Autoplayer : IEngineSystem
             fields["best_floor"] = game.instance.bestFloor;
             fields["cash"] = game.instance.cash;
         }
+        fields["rescues"] = rescues;
+        fields["breaks_watched"] = breaksWatched;
+        fields["multipliers"] = multipliers;
+        fields["wheel_spins"] = wheelSpins;
         fields["max_stake_share"] = Math.Round(maxStakeShare, 3);
         fields["max_live_objects"] = maxLiveObjects;
     }

@@ -3,6 +3,7 @@ using ChartClimb.Data;
 using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
+using ChartClimb.Services;
 using ChartClimb.Tower;
 using ChartClimb.Ui;
 using ChartClimb.Ui.Screens;
@@ -29,6 +30,9 @@ public static class GameScene
         var mixer = SoundPlayers.Build(null); // the music player exists before the game, which starts the music
         Add<util>("util");
         Add<CloudPref>("CloudPref");
+        Add<servicesStarter>("servicesStarter"); // before the managers that reach the services
+        Add<ads_manager>("ads_manager");
+        Add<offerwall_manager>("offerwall_manager");
         var g = Add<game>("game");
         Add<setup>("setup");
         Add<item_manager>("item_manager");
@@ -43,9 +47,11 @@ public static class GameScene
         ui.gameObject.GetComponent<ui_manager>()!.pre_ef_gazua = BoostHud.pre_ef_gazua;
         PopExpScreen.Build(ui);
         PopJemShopScreen.Build(ui);
+        PopWheelScreen.Build(ui);
         RayCoverScreen.Build(ui); // over every screen but the popups
         PopQuitScreen.Build(ui);
         PopMessageScreen.Build(ui); // over every other screen
+        RewardedBreakScreen.Build(ui); // a break covers the whole game
         g.log = LogPanelScreen.Build(ui); // a developer's view, over all
         Add<DeveloperKeys>("developerKeys");
     }

@@ -5,6 +5,7 @@ using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
 using ChartClimb.Platform.Ui;
+using ChartClimb.Services;
 using ChartClimb.Tower;
 using ChartClimb.Ui;
 
@@ -373,10 +374,11 @@ public sealed class game : Component
         if (gazuaTimer > 0 && !chart.bl_gazua) chart.gazuaOn();
         else if (gazuaTimer <= 0 && chart.bl_gazua) chart.gazuaOff();
 
-        // A fall below the dead line loses the run: the rescue needs a rewarded advert, and none is offered yet.
         if (chart.tr_anchor.position.Y < map.instance.gameOverY)
         {
-            lose();
+            if (CloudObPref.GetInt("mTut", 0) >= 2 && !lastRescue && Rand.U(0f, 1f) < 1.0f
+                && (ads_manager.instance?.rewardAdIsReady ?? false)) rescue();
+            else lose();
             return;
         }
         if (Input.GetButtonDown("Jump") && !ui_pointerState.isPointerOnUI) chart.jump();
@@ -689,7 +691,16 @@ public sealed class game : Component
 
     protected internal override void OnApplicationPause(bool paused)
     {
-        if (!paused) return;
+        if (!paused)
+        {
+            // The tutorial is all clear after one finished play.
+            if (_st_game == en_game.main && (pop_wheel.instance?.offersFreeTurn ?? false) && totalPlayCount > 0 && !wheelOpened)
+            {
+                ui_manager.open("pop_wheel/box");
+                wheelOpened = true;
+            }
+            return;
+        }
         CloudPref.writeContent();
         lastTime = Clock.Now;
         if (_st_game == en_game.game && CloudObPref.GetInt("mTut", 0) > 0) bt_pause.instance?.pause();
@@ -698,7 +709,8 @@ public sealed class game : Component
     protected internal override void OnApplicationQuit()
     {
         // A paused run is still under way: the quit popup is only reachable from the pause, and it says the run is lost.
-        if (_st_game is en_game.game or en_game.pause) forfeitRun();
+        // So is a fall waiting on the rescue offer: quitting there must not keep the coin that fell.
+        if (_st_game is en_game.game or en_game.pause || ui_manager.isOpen("game/end_rescue")) forfeitRun();
         CloudPref.writeContent();
         lastTime = Clock.Now;
     }

@@ -54,6 +54,7 @@ public static class MainScreen
 
             var hq3d = Headquarters(panel);
             StartButtons(panel);
+            MainBreakButtons.Build(panel);
             PopStartScreen.Build(panel);
 
             var ui = main.AddComponent<ui_main>();

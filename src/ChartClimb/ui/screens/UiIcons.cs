@@ -118,7 +118,7 @@ public static class UiIcons
     static Color Scale(Color c, float s) => new(MathF.Min(c.r * s, 1f), MathF.Min(c.g * s, 1f), MathF.Min(c.b * s, 1f), c.a);
 
     /// <summary>Paints an icon from a shader over the unit square (v down), smoothing edges by supersampling.</summary>
-    static Sprite Paint(string name, Func<float, float, Color?> shade)
+    internal static Sprite Paint(string name, Func<float, float, Color?> shade)
     {
         var rgba = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
