@@ -532,10 +532,13 @@ public sealed class game : Component
 
     // ---- boost ----
 
-    /// <summary>The boost button: fires when the cooldown is over, once the tutorial allows it.</summary>
+    /// <summary>
+    /// The boost button: fires when the cooldown is over, once the tutorial allows it, and only in
+    /// play: a boost fired paused or on an end screen would kick a stopped chart.
+    /// </summary>
     public void gazua_try()
     {
-        if (gazuaCoolTimer <= 0 && CloudObPref.GetInt("mTut", 0) >= 2) gazua();
+        if (gazuaCoolTimer <= 0 && CloudObPref.GetInt("mTut", 0) >= 2 && _st_game == en_game.game) gazua();
     }
 
     /// <summary>Fires the boost: its cooldown follows the skin's stat, and the chart gets its first kick at once.</summary>
