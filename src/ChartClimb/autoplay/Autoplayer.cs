@@ -18,8 +18,8 @@ public sealed class Autoplayer : IEngineSystem
 {
     /// <summary>Frames to let a screen settle after a press before the next decision.</summary>
     const int settleFrames = 12;
-    /// <summary>Cash out at a flag from this floor on; below it, continue while the wallet is safe.</summary>
-    const int cashOutFloor = 20;
+    /// <summary>Cash out at a flag once the run has climbed this many floors from its start; before, continue while the wallet is safe.</summary>
+    const int cashOutClimb = 19;
     /// <summary>A stake must leave this many more of it in the wallet, so that a few losses in a row still leave a stake.</summary>
     const int stakesKept = 4;
     /// <summary>How close above the dead line a falling tip gets a tap whatever the planner thinks.</summary>
@@ -29,7 +29,7 @@ public sealed class Autoplayer : IEngineSystem
     /// framesPerLapse (about once in twenty seconds) that it taps nothing for the next lapseFrames.
     /// Without it the planner hardly ever loses a run.
     /// </summary>
-    const int framesPerLapse = 20 * 60, lapseFrames = 60;
+    const int framesPerLapse = 10 * 60, lapseFrames = 60;
 
     /// <summary>How often an offered rescue is refused, as a person sometimes would.</summary>
     const double refuseRescueChance = 0.2;
@@ -38,6 +38,7 @@ public sealed class Autoplayer : IEngineSystem
 
     public int runsStarted, wins, losses, cashouts, continues, maxLiveObjects;
     public int rescues, breaksWatched, wheelSpins, multipliers;
+    public int waterEntries, fireHits, goodNews, badNews, boosts, maxCombo;
     /// <summary>The largest share of the wallet put down as a stake.</summary>
     public decimal maxStakeShare;
     /// <summary>Where the player's own time is counted apart from the game's frame.</summary>
@@ -56,6 +57,7 @@ public sealed class Autoplayer : IEngineSystem
         // Its own random source, so the game's one source sees the same draws with or without it.
         choices = new Random(seed);
         game.OnStartCoinPercent += _ => CountStart();
+        water.OnEnter += () => waterEntries++;
     }
 
     void CountStart()
@@ -84,6 +86,7 @@ public sealed class Autoplayer : IEngineSystem
         maxLiveObjects = Math.Max(maxLiveObjects, Engine.liveObjects);
         if (Engine.activeScene != GameScene.name || game.instance == null || ui_manager.box_ui == null) return;
         CountEnds();
+        CountHazards();
         if (wait > 0) { wait--; return; }
 
         var g = game.instance;
@@ -97,6 +100,39 @@ public sealed class Autoplayer : IEngineSystem
         else if (g.st_game == game.en_game.main && !g.co_startGame_ing) OnMainScreen();
         else if (g.st_game == game.en_game.game) Steer();
     }
+
+    /// <summary>The shocks, news banners and combo count a player sees on screen.</summary>
+    void CountHazards()
+    {
+        var chart = graph.instance;
+        if (chart != null) maxCombo = Math.Max(maxCombo, chart.comboN);
+        var m = map.instance;
+        if (m != null)
+        {
+            var tower = m.transform;
+            for (int i = 0; i < tower.childCount; i++)
+            {
+                var f = tower.GetChild(i).gameObject.GetComponent<fire>();
+                if (f != null && f.bl_hit && seenShocks.Add(f)) fireHits++;
+            }
+            seenShocks.RemoveWhere(f => f.gameObject.destroyed);
+        }
+        var box = ui_manager.box_ui!;
+        for (int i = 0; i < box.childCount; i++)
+        {
+            var o = box.GetChild(i).gameObject;
+            bool good = o.name == TowerBanners.ef_txGoodNews.name, bad = o.name == TowerBanners.ef_txBadNews.name;
+            if ((good || bad) && seenBanners.Add(o))
+            {
+                if (good) goodNews++;
+                else badNews++;
+            }
+        }
+        seenBanners.RemoveWhere(o => o.destroyed);
+    }
+
+    readonly HashSet<fire> seenShocks = new();
+    readonly HashSet<GameObject> seenBanners = new();
 
     void CountEnds()
     {
@@ -182,7 +218,7 @@ public sealed class Autoplayer : IEngineSystem
         bool safe = Money.Add(g.startLeastCash, g.currentCoin) > 0;
         // The die's button is pressable only while a break is ready.
         if (takeDie && Press("game/end_win", "bt_jonbu_ads")) return;
-        bool goOn = safe && map.instance.lvl < cashOutFloor && choices.NextDouble() < continueChance;
+        bool goOn = safe && map.instance.lvl - map.instance.startLvl < cashOutClimb && choices.NextDouble() < continueChance;
         if (goOn && Press("game/end_win", "bt_continue")) { continues++; return; }
         if (Press("game/end_win", "bt_toCash")) cashouts++;
     }
@@ -194,6 +230,12 @@ public sealed class Autoplayer : IEngineSystem
         if (gr == null || m == null || !gr.bl_move) return;
         if (lapse > 0) { lapse--; return; }
         if (choices.Next(framesPerLapse) == 0) { lapse = lapseFrames; return; }
+        // The boost is worth firing the moment it is ready: it lifts, refuels and makes fire harmless.
+        if (Press("game", "bt_gazua"))
+        {
+            boosts++;
+            return;
+        }
         // Out of energy every throw looks alike to the planner; near the dead line a tap still burns a
         // life for an emergency lift.
         bool sinking = graph.currentGraphSpeed < 0 && gr.tr_anchor.position.Y < m.gameOverY + lastChance;
@@ -244,6 +286,12 @@ public sealed class Autoplayer : IEngineSystem
         fields["breaks_watched"] = breaksWatched;
         fields["multipliers"] = multipliers;
         fields["wheel_spins"] = wheelSpins;
+        fields["water_entries"] = waterEntries;
+        fields["fire_hits"] = fireHits;
+        fields["good_news"] = goodNews;
+        fields["bad_news"] = badNews;
+        fields["boosts"] = boosts;
+        fields["max_combo"] = maxCombo;
         fields["max_stake_share"] = Math.Round(maxStakeShare, 3);
         fields["max_live_objects"] = maxLiveObjects;
     }

@@ -1,5 +1,6 @@
 using ChartClimb.Chart;
 using ChartClimb.Data;
+using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
 using ChartClimb.Services;
@@ -26,7 +27,7 @@ public static class GameScene
         Add<skin_manager>("skin_manager");
         Add<SkinTemplateLoader>("skinTemplates");
         var ui = UiRoot.Build();
-        SoundPlayers.Build(null); // the music player exists before the game, which starts the music
+        var mixer = SoundPlayers.Build(null); // the music player exists before the game, which starts the music
         Add<util>("util");
         Add<CloudPref>("CloudPref");
         Add<servicesStarter>("servicesStarter"); // before the managers that reach the services
@@ -37,10 +38,14 @@ public static class GameScene
         Add<setup>("setup");
         Add<item_manager>("item_manager");
         var m = TowerTemplates.CreateMap();
+        m.waterObj = HazardTemplates.CreateWater(mixer);
         ChartTemplates.CreateChart(g, m);
+        BoostHud.BuildRedScreen();
         ChartHud.Build(g);
+        ScreenEffects.Build();
         MainScreen.Build(ui); // the headquarters, after the game that it reads
-        GameScreen.Build(ui);
+        BoostHud.BuildOnRunScreen(GameScreen.Build(ui).transform, g);
+        ui.gameObject.GetComponent<ui_manager>()!.pre_ef_gazua = BoostHud.pre_ef_gazua;
         PopExpScreen.Build(ui);
         PopJemShopScreen.Build(ui);
         PopWheelScreen.Build(ui);

@@ -236,6 +236,8 @@ public sealed class game : Component
     public GameObject? log;
     /// <summary>The coin value label of the run.</summary>
     public Text? tx_coin;
+    /// <summary>The equipped skin's coin event beside the coin.</summary>
+    public Text? tx_eventPer;
     public Color tx_coin_defaultColor = Color.white;
     public bool bl_startAt1f;
 
@@ -295,6 +297,7 @@ public sealed class game : Component
             };
             if (milestone != null) util.firstTimeExperience(milestone);
             countJonbu();
+            rollAllCoinEvent();
             if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
             ui_manager.close("game");
             ui_manager.close("game/end_lose");
@@ -337,6 +340,8 @@ public sealed class game : Component
         currentCoin = startTaxCoin;
         tmp_currentCoin = 0;
         lastRescue = false;
+        prepareEventTexts(currentSkinCode);
+        showEvent(getCoinEvent(currentSkinCode));
         map.instance.enable();
         var chart = graph.instance;
         chart.reset();
@@ -383,6 +388,12 @@ public sealed class game : Component
 
         if (_st_game != en_game.game) return;
         float dt = Time.deltaTime;
+        if (eventTimer > 0) eventTimer -= dt;
+        else
+        {
+            showEvent(changeCoinEvent(currentSkinCode));
+            eventTimer += eventTime;
+        }
         if (eventDirRTimer > 0) eventDirRTimer -= dt;
         else
         {
@@ -415,7 +426,9 @@ public sealed class game : Component
             coinShown = true;
         }
         var u = util.instance!;
-        tx_coin.color = finalCoin >= 0 && currentCoin >= tmp_currentCoin * 0.99m ? u.color_up : u.color_down;
+        var c = finalCoin >= 0 && currentCoin >= tmp_currentCoin * 0.99m ? u.color_up : u.color_down;
+        tx_coin.color = c;
+        if (tx_eventPer != null) tx_eventPer.color = c;
     }
 
     /// <summary>The wallet with the live coin in it; an unchanged value is not encoded and stored again every frame.</summary>
@@ -427,6 +440,26 @@ public sealed class game : Component
         liveCashStored = true;
     }
 
+    /// <summary>The coin-event label: each shown percentage (in tenths) is formatted once, as the event wanders back over the same values.</summary>
+    void showEvent(float v)
+    {
+        if (tx_eventPer == null) return;
+        int tenths = (int)MathF.Round(v * 1000);
+        if (!eventTexts.TryGetValue(tenths, out var text)) eventTexts[tenths] = text = util.floatToPercent(tenths / 1000f);
+        tx_eventPer.text = text;
+    }
+
+    readonly Dictionary<int, string> eventTexts = new();
+
+    /// <summary>Formats every percentage the skin's event can show before the run, so the label never formats during it.</summary>
+    void prepareEventTexts(string code)
+    {
+        if (tx_eventPer == null) return;
+        float max = eventRange(code).max;
+        int low = (int)MathF.Floor(-max * util.coinEventMinMultiply * 1000), high = (int)MathF.Ceiling(max * 1000);
+        for (int t = low; t <= high; t++)
+            if (!eventTexts.ContainsKey(t)) eventTexts[t] = util.floatToPercent(t / 1000f);
+    }
     decimal liveCash;
     bool liveCashStored;
     decimal shownCoin;
@@ -528,6 +561,92 @@ public sealed class game : Component
     }
 
     const int continueCoins = 70;
+
+    // ---- boost ----
+
+    /// <summary>
+    /// The boost button: fires when the cooldown is over, once the tutorial allows it, and only in
+    /// play: a boost fired paused or on an end screen would kick a stopped chart.
+    /// </summary>
+    public void gazua_try()
+    {
+        if (gazuaCoolTimer <= 0 && CloudObPref.GetInt("mTut", 0) >= 2 && _st_game == en_game.game) gazua();
+    }
+
+    /// <summary>Fires the boost: its cooldown follows the skin's stat, and the chart gets its first kick at once.</summary>
+    public void gazua()
+    {
+        gazuaCoolTimer = gazuaCoolTime * ((0.4f - currentSkinGazua) * 0.8f + 1);
+        gazuaTimer = gazuaTime;
+        graph.instance.gazua();
+    }
+
+    // ---- coin events: a drifting mood per skin, shown only ----
+
+    static readonly Dictionary<string, string> eventKeys = new(StringComparer.Ordinal);
+
+    /// <summary>The protected key of a skin's event, made once per skin.</summary>
+    static string eventKey(string code)
+    {
+        if (!eventKeys.TryGetValue(code, out var key)) eventKeys[code] = key = code + "_event";
+        return key;
+    }
+
+    readonly Dictionary<string, (float max, float speed)> eventRanges = new(StringComparer.Ordinal);
+
+    /// <summary>A skin's "max" and "speed", parsed once: the drift reads them every step.</summary>
+    (float max, float speed) eventRange(string code)
+    {
+        if (eventRanges.TryGetValue(code, out var r)) return r;
+        r = skin_manager.dic_skin.TryGetValue(code, out var row) ? (ParseFloat(row, "max"), ParseFloat(row, "speed")) : (0f, 0f);
+        eventRanges[code] = r;
+        return r;
+    }
+
+    public float rollCoinEvent(string code)
+    {
+        float max = eventRange(code).max;
+        float v = Rand.U(-(max * util.coinEventMinMultiply), max);
+        ProtectedPrefs.SetFloat(eventKey(code), v);
+        return v;
+    }
+
+    public float rollCurrentCoinEvent() => rollCoinEvent(currentSkinCode);
+
+    public void rollAllCoinEvent()
+    {
+        foreach (var row in skin_manager.ar_skin) rollCoinEvent(skin_manager.Str(row, "code"));
+    }
+
+    /// <summary>One drift step: now and then a fresh draw, otherwise a small step up or down within the skin's range.</summary>
+    public float changeCoinEvent(string code)
+    {
+        string key = eventKey(code);
+        float v = ProtectedPrefs.GetFloat(key, 0);
+        var (max, speed) = eventRange(code);
+        if (Rand.U(0, 1) <= speed * 0.002f) return rollCoinEvent(code);
+        float sign = Rand.U(0, 1) < eventDirR ? -1 : 1;
+        float step = Rand.U(0.001f, 0.005f);
+        v += speed * (step * (max * sign));
+        float low = -max * util.coinEventMinMultiply;
+        if (v > max) v = max;
+        else if (v < low) v = low;
+        ProtectedPrefs.SetFloat(key, v);
+        return v;
+    }
+
+    public float changeCurrentCoinEvent() => changeCoinEvent(currentSkinCode);
+
+    public void changeAllCoinEvent()
+    {
+        foreach (var row in skin_manager.ar_skin) changeCoinEvent(skin_manager.Str(row, "code"));
+    }
+
+    public float getCoinEvent(string code)
+    {
+        string key = eventKey(code);
+        return ProtectedPrefs.HasKey(key) ? ProtectedPrefs.GetFloat(key, 0) : rollCoinEvent(code);
+    }
 
     public void countJonbu()
     {

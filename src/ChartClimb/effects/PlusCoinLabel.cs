@@ -2,7 +2,6 @@ using System.Numerics;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
-using ChartClimb.Ui;
 using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Effects;
@@ -33,13 +32,5 @@ public static class PlusCoinLabel
     });
 
     /// <summary>A copy in the UI layer, at the template's own place, under the run screen so that the end screens cover it.</summary>
-    public static ef_plusCoin? Show(Template? template)
-    {
-        var box = ui_manager.box_ui;
-        if (template == null || box == null) return null;
-        var label = GameObject.Instantiate(template, box);
-        var run = box.Find(GameScreen.objectName);
-        if (run != null) label.transform.SetSiblingIndex(run.GetSiblingIndex());
-        return label.GetComponent<ef_plusCoin>();
-    }
+    public static ef_plusCoin? Show(Template? template) => EffectBox.Show(template)?.GetComponent<ef_plusCoin>();
 }
