@@ -37,7 +37,9 @@ public sealed class ef_plusCoin : Component
         }
         transform.Translate(new Vector3(0f, speed * UiTheme.worldUnit * Time.deltaTime, 0f));
         ta -= Time.deltaTime;
-        float a = Math.Clamp(ta, 0f, 1f);
+        // Gone before it reaches the HUD band, however many labels pushed it up.
+        float room = (PlusCoinLabel.bandY - transform.localPosition.Y) / PlusCoinLabel.bandFade;
+        float a = Math.Clamp(MathF.Min(ta, room), 0f, 1f);
         tx.color = tx.color.WithAlpha(a);
         if (tx_per != null) tx_per.color = tx_per.color.WithAlpha(a);
         if (img != null) img.color = img.color.WithAlpha(a);
