@@ -31,11 +31,13 @@ public static class GameScene
         var g = Add<game>("game");
         Add<setup>("setup");
         Add<item_manager>("item_manager");
+        Add<quest_manager>("quest_manager");
         var m = TowerTemplates.CreateMap();
         ChartTemplates.CreateChart(g, m);
         ChartHud.Build(g);
         MainScreen.Build(ui); // the headquarters, after the game that it reads
         GameScreen.Build(ui);
+        UpgradeScreen.Build(ui); // after the main screen, whose upgrade button it counts for
         PopExpScreen.Build(ui);
         PopJemShopScreen.Build(ui);
         RayCoverScreen.Build(ui); // over every screen but the popups
