@@ -167,18 +167,37 @@ public sealed class quest_manager : Component
         subscribed = en_quest.none;
     }
 
-    void onTotalCash(decimal totalCash) => questScore = (float)totalCash;
-    void onFinalFloor(float floor) => questScore = floor;
-    void onFinalMultiply(float multiply) => questScore = multiply;
-    void onCount() => questScore += 1;
+    // A manager that was thrown away without being destroyed (a test's clean slate) may still be
+    // subscribed: only the live one counts.
+    bool live => instance == this;
 
-    void onAllIn(float per)
+    internal void onTotalCash(decimal totalCash)
     {
-        if (per > allInShare) questScore += 1;
+        if (live) questScore = (float)totalCash;
     }
 
-    void onCombo(int n)
+    internal void onFinalFloor(float floor)
     {
-        if (questScore < questGoal && game.instance.st_game == game.en_game.game) questScore = n;
+        if (live) questScore = floor;
+    }
+
+    internal void onFinalMultiply(float multiply)
+    {
+        if (live) questScore = multiply;
+    }
+
+    internal void onCount()
+    {
+        if (live) questScore += 1;
+    }
+
+    internal void onAllIn(float per)
+    {
+        if (live && per > allInShare) questScore += 1;
+    }
+
+    internal void onCombo(int n)
+    {
+        if (live && questScore < questGoal && game.instance.st_game == game.en_game.game) questScore = n;
     }
 }

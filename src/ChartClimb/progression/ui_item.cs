@@ -52,9 +52,10 @@ public sealed class ui_item : Component
     public static string incomeCodeOf(int pn, int n) =>
         "itemIncome_" + pn.ToString(CultureInfo.InvariantCulture) + "_" + n.ToString(CultureInfo.InvariantCulture);
 
-    public static DateTime lastTimeOf(int pn, int n)
+    public static DateTime lastTimeOf(int pn, int n) => lastTimeOf(pn, n, Clock.Now);
+
+    static DateTime lastTimeOf(int pn, int n, DateTime now)
     {
-        var now = Clock.Now;
         string key = incomeCodeOf(pn, n);
         string text = ProtectedPrefs.GetString(key, "");
         if (text.Length > 0)
@@ -87,7 +88,11 @@ public sealed class ui_item : Component
         return TimeSpan.FromDays(h / 24) + TimeSpan.FromHours(h % 24);
     }
 
-    public static TimeSpan leftTimeOf(int pn, int n) => durationOf(pn, n) - (Clock.Now - lastTimeOf(pn, n));
+    public static TimeSpan leftTimeOf(int pn, int n)
+    {
+        var now = Clock.Now; // read once, so that a time stored just now leaves the whole countdown
+        return durationOf(pn, n) - (now - lastTimeOf(pn, n, now));
+    }
 
     /// <summary>The best floor that unlocks an item: the floor items' ladder; no floor for the others.</summary>
     public static int needOf(int pn, int n) => pn == 2 ? item_manager.instance.ar_need_2[n] : 0;
@@ -126,7 +131,7 @@ public sealed class ui_item : Component
         {
             hour = items.ar_time[pn][n];
             incomeX = items.f_incomeX[pn + 6];
-            income = twoDigits(Money.Multiply(items.ar_buff[pn][n], hour * (1 + incomeX)));
+            income = incomeOf(items.ar_buff[pn][n], hour, incomeX);
         }
         duration = durationOf(pn, n);
         if (pn == 2) need = needOf(pn, n);
@@ -135,6 +140,10 @@ public sealed class ui_item : Component
         skin.sprite = items.getSkin(pn, n);
         check();
     }
+
+    /// <summary>One collection: the hourly income over the whole countdown, raised by the group's buffs, to two digits.</summary>
+    public static decimal incomeOf(decimal perHour, int hour, decimal incomeX) =>
+        twoDigits(Money.Multiply(perHour, hour * (1 + incomeX)));
 
     /// <summary>Two significant digits, halves to even: 12 345 → 12 000, 125 → 120, 135 → 140; under 100 a whole number.</summary>
     public static decimal twoDigits(decimal income)

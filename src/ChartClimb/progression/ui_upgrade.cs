@@ -56,6 +56,8 @@ public sealed class ui_upgrade : Component
 
         cor_checkTime = StartCoroutine(co_checkTime());
         bt_upgrade.instance?.check();
+        // Floor items it granted just now show as owned.
+        foreach (var item in ar_item) item.check();
         checkBtGetall();
         // The item lesson of the tutorial would start here on a first showing; there is no tutorial yet.
         first = false;

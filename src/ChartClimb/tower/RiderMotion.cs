@@ -12,7 +12,8 @@ public sealed class RiderMotion : Component
 {
     public bool dance, dead;
     public float Speed_f = 1f;
-    public Transform body = null!, legL = null!, legR = null!, armL = null!, armR = null!;
+    /// <summary>body walks and bobs; turn, inside it, faces the way and lies down; the heart rides on body, unturned.</summary>
+    public Transform body = null!, turn = null!, legL = null!, legR = null!, armL = null!, armR = null!;
     /// <summary>How far either side of its start it walks, in canvas pixels.</summary>
     public float walkRange = 170f;
 
@@ -35,7 +36,7 @@ public sealed class RiderMotion : Component
     {
         if (dead)
         {
-            body.localEulerAngles = new Vector3(-90f, 0f, 0f);
+            turn.localEulerAngles = new Vector3(-90f, 0f, 0f);
             body.localPosition = Vector3.Zero;
             Limbs(0f, 0f);
             return;
@@ -45,7 +46,7 @@ public sealed class RiderMotion : Component
             phase += dt * stepsPerSecond;
             float s = MathF.Sin(phase * MathF.Tau);
             body.localPosition = new Vector3(0f, bob * MathF.Abs(s), 0f);
-            body.localEulerAngles = new Vector3(0f, phase * danceTurn, 0f);
+            turn.localEulerAngles = new Vector3(0f, phase * danceTurn, 0f);
             legL.localEulerAngles = new Vector3(swing * 0.5f * s, 0f, 0f);
             legR.localEulerAngles = new Vector3(-swing * 0.5f * s, 0f, 0f);
             armL.localEulerAngles = new Vector3(0f, 0f, -150f + 25f * s);
@@ -61,7 +62,7 @@ public sealed class RiderMotion : Component
             dir = -dir;
         }
         body.localPosition = new Vector3(x, 0f, 0f);
-        body.localEulerAngles = new Vector3(0f, dir > 0 ? -90f : 90f, 0f);
+        turn.localEulerAngles = new Vector3(0f, dir > 0 ? -90f : 90f, 0f);
         float a = swing * MathF.Sin(phase * MathF.Tau) * MathF.Min(pace * 2f, 1f);
         Limbs(a, -a);
     }

@@ -82,7 +82,7 @@ public static class ItemIcons
     /// <summary>Group 1: a beckoning cat, white, gold or jade.</summary>
     static void LuckyCat(Drawing d, int n)
     {
-        var fur = n switch { 0 => Color.FromRgb(0xF5F5F5), 1 => coinFace, _ => Color.FromRgb(0x4CAF7D) };
+        var fur = n switch { 0 => Color.FromRgb(0xF5F5F5), 1 => coinFace, 2 => Color.FromRgb(0x4CAF7D), _ => walls[n] };
         d.Circle(0.5f, 0.66f, 0.26f, fur, true);
         d.Circle(0.5f, 0.36f, 0.2f, fur, true);
         d.Triangle(0.33f, 0.28f, 0.38f, 0.1f, 0.46f, 0.2f, fur);
@@ -139,9 +139,9 @@ public static class ItemIcons
     {
         var wall = Wall(5, n);
         var accent = Accent(5);
-        d.Rect(0.12f, 0.3f, 0.88f, ground, wall, true);
-        d.Rect(0.08f, 0.2f, 0.92f, 0.34f, accent, true);
-        for (int i = 0; i < 7; i++) d.Circle(0.16f + i * 0.113f, 0.27f, 0.022f, lit);
+        d.Rect(0.14f, 0.32f, 0.86f, ground, wall, true);
+        d.Rect(0.1f, 0.22f, 0.9f, 0.34f, accent, true);
+        for (int i = 0; i < 7; i++) d.Circle(0.17f + i * 0.11f, 0.28f, 0.022f, lit);
         d.Windows(0.18f, 0.4f, 0.82f, 0.56f, 4, 1, lit, glass, n);
         d.Rect(0.36f, 0.64f, 0.64f, ground, ink);
         d.Rect(0.38f, 0.66f, 0.49f, ground, glass);
@@ -152,12 +152,12 @@ public static class ItemIcons
     static void Towers(Drawing d, int n)
     {
         var wall = Wall(6, n);
-        float top = 0.14f - n * 0.01f;
-        d.Rect(0.1f, 0.45f, 0.42f, ground, Scale(wall, 0.8f), true);
-        d.Windows(0.14f, 0.5f, 0.38f, 0.88f, 3, 4, lit, glass, n + 1);
-        d.Rect(0.38f, top, 0.86f, ground, wall, true);
-        d.Windows(0.43f, top + 0.05f, 0.81f, 0.88f, 4, 7 + n / 2, lit, glass, n);
+        float top = 0.1f - n * 0.008f;
         d.Rect(0.6f, top - 0.06f, 0.64f, top, metal);
+        d.Rect(0.34f, top, 0.9f, ground, wall, true);
+        d.Windows(0.39f, top + 0.05f, 0.85f, 0.88f, 4, 7 + n / 2, lit, glass, n);
+        d.Rect(0.06f, 0.34f, 0.38f, ground, Scale(wall, 0.8f), true);
+        d.Windows(0.09f, 0.4f, 0.31f, 0.88f, 2, 5, lit, glass, n + 1);
     }
 
     /// <summary>Group 7: a long factory hall with a saw-tooth roof and chimneys, one more every other index.</summary>
@@ -168,14 +168,14 @@ public static class ItemIcons
         for (int i = 0; i < chimneys; i++)
         {
             float x = 0.14f + i * (0.62f / chimneys);
-            d.Circle(x + 0.05f, 0.1f + (i % 2) * 0.03f, 0.05f, smoke);
-            d.Rect(x, 0.14f, x + 0.07f, 0.5f, Accent(7), true);
+            d.Circle(x + 0.05f, 0.06f + (i % 2) * 0.03f, 0.05f, smoke);
+            d.Rect(x, 0.1f, x + 0.07f, 0.36f, Accent(7), true);
         }
         for (int i = 0; i < 4; i++)
-            d.Triangle(0.04f + i * 0.23f, 0.48f, 0.27f + i * 0.23f, 0.48f, 0.27f + i * 0.23f, 0.34f, Scale(wall, 0.85f));
-        d.Rect(0.04f, 0.48f, 0.96f, ground, wall, true);
-        d.Windows(0.08f, 0.56f, 0.92f, 0.72f, 6, 1, lit, glass, n);
-        d.Rect(0.42f, 0.76f, 0.58f, ground, ink);
+            d.Triangle(0.02f + i * 0.24f, 0.36f, 0.26f + i * 0.24f, 0.36f, 0.26f + i * 0.24f, 0.18f, Scale(wall, 0.85f));
+        d.Rect(0.02f, 0.34f, 0.98f, ground, wall, true);
+        d.Windows(0.07f, 0.5f, 0.93f, 0.7f, 6, 1, lit, glass, n);
+        d.Rect(0.42f, 0.74f, 0.58f, ground, ink);
     }
 
     /// <summary>Group 8: a rocket on its launch tower in front of a planet.</summary>
@@ -183,15 +183,15 @@ public static class ItemIcons
     {
         var hull = Wall(8, n);
         var planet = Scale(Accent(8), 0.6f + 0.04f * n);
+        d.Circle(0.5f, 0.46f, 0.45f, planet, true);
+        d.Rect(0.02f, 0.84f, 0.98f, 0.97f, Scale(metal, 0.7f), true);
+        d.Rect(0.08f, 0.1f, 0.16f, ground, metal, true);
+        for (int i = 0; i < 5; i++) d.Rect(0.16f, 0.2f + i * 0.15f, 0.36f, 0.22f + i * 0.15f, metal);
+        d.Triangle(0.22f, 0.84f, 0.36f, 0.6f, 0.36f, 0.84f, Accent(7));
+        d.Triangle(0.78f, 0.84f, 0.64f, 0.6f, 0.64f, 0.84f, Accent(7));
         d.Triangle(0.34f, 0.3f, 0.5f, 0.02f, 0.66f, 0.3f, Accent(7), true);
         d.Rect(0.36f, 0.28f, 0.64f, 0.8f, hull, true);
         d.Circle(0.5f, 0.42f, 0.06f, glass);
-        d.Triangle(0.22f, 0.84f, 0.36f, 0.6f, 0.36f, 0.84f, Accent(7));
-        d.Triangle(0.78f, 0.84f, 0.64f, 0.6f, 0.64f, 0.84f, Accent(7));
-        d.Rect(0.08f, 0.1f, 0.16f, ground, metal, true);
-        for (int i = 0; i < 5; i++) d.Rect(0.16f, 0.2f + i * 0.15f, 0.36f, 0.22f + i * 0.15f, metal);
-        d.Rect(0.04f, 0.84f, 0.96f, ground, Scale(metal, 0.7f), true);
-        d.Circle(0.8f, 0.22f, 0.14f, planet, true);
     }
 
     /// <summary>Groups 9..14: a round badge with a rising arrow in the colour of the business group it raises.</summary>
@@ -199,16 +199,16 @@ public static class ItemIcons
     {
         var accent = Accent(pn - 6);
         var face = Color.Lerp(Scale(accent, 0.55f), accent, n / 9f);
+        d.Circle(0.5f, 0.5f, 0.46f, Scale(accent, 1.25f));
+        d.Circle(0.5f, 0.5f, 0.4f, face, true);
         d.Triangle(0.5f, 0.22f, 0.28f, 0.48f, 0.72f, 0.48f, Color.white);
         d.Rect(0.42f, 0.47f, 0.58f, 0.74f, Color.white);
         for (int i = 0; i <= n && i < 7; i++) d.Circle(0.29f + i * 0.07f, 0.82f, 0.022f, coinFace);
-        d.Circle(0.5f, 0.5f, 0.4f, face, true);
-        d.Circle(0.5f, 0.5f, 0.46f, Scale(accent, 1.25f));
     }
 
     static Color Scale(Color c, float s) => new(MathF.Min(c.r * s, 1f), MathF.Min(c.g * s, 1f), MathF.Min(c.b * s, 1f), c.a);
 
-    /// <summary>Shapes in drawing order, first on top (each is added behind the ones before it).</summary>
+    /// <summary>Shapes in painting order: each is painted over the ones before it.</summary>
     sealed class Drawing
     {
         enum Kind { Rect, Circle, Ellipse, Triangle, Line }
@@ -254,8 +254,9 @@ public static class ItemIcons
 
         public Color? Shade(float u, float v)
         {
-            foreach (var s in shapes)
+            for (int i = shapes.Count - 1; i >= 0; i--)
             {
+                var s = shapes[i];
                 if (!Inside(s, u, v, out float t)) continue;
                 // Lit from the upper left: the far side of a shaded shape is darker.
                 return s.shaded ? Scale(s.color, 1.12f - 0.32f * t) : s.color;

@@ -22,7 +22,8 @@ public static class MainIdleWidgets
     static readonly Color badgeColor = UiTheme.destructive;
 
     /// <summary>The rider's walk line in front of the building, in the building view's space (canvas pixels).</summary>
-    static readonly Vector3 riderAt = new(0f, 0f, -190f);
+    static readonly Vector3 riderAt = new(0f, 34f, -205f);
+    const float riderScale = 1.4f;
     /// <summary>On the moon of the highest building, in front of its palace.</summary>
     static readonly Vector3 danceAt = new(0f, 96f, -112f);
     static readonly Color heartColor = Color.FromRgb(0xFF4D6A);
@@ -74,16 +75,18 @@ public static class MainIdleWidgets
     {
         var root = new GameObject("myChar", hq3d) { layer = RenderLayers.UI };
         root.transform.localPosition = riderAt;
+        root.transform.localScale = Vector3.One * riderScale;
         var body = Part(root.transform, "body", Vector3.Zero);
-        Limb(body.transform, "torso", Meshes.box, new Vector3(0, 52, 0), new Vector3(30, 34, 18), suitColor);
-        Limb(body.transform, "head", Meshes.sphere, new Vector3(0, 84, 0), new Vector3(30, 30, 30), skinColor);
-        var legL = Part(body.transform, "legL", new Vector3(-8, 36, 0));
+        var turn = Part(body.transform, "turn", Vector3.Zero);
+        Limb(turn.transform, "torso", Meshes.box, new Vector3(0, 52, 0), new Vector3(30, 34, 18), suitColor);
+        Limb(turn.transform, "head", Meshes.sphere, new Vector3(0, 84, 0), new Vector3(30, 30, 30), skinColor);
+        var legL = Part(turn.transform, "legL", new Vector3(-8, 36, 0));
         Limb(legL.transform, "mesh", Meshes.box, new Vector3(0, -18, 0), new Vector3(11, 36, 11), legColor);
-        var legR = Part(body.transform, "legR", new Vector3(8, 36, 0));
+        var legR = Part(turn.transform, "legR", new Vector3(8, 36, 0));
         Limb(legR.transform, "mesh", Meshes.box, new Vector3(0, -18, 0), new Vector3(11, 36, 11), legColor);
-        var armL = Part(body.transform, "armL", new Vector3(-20, 66, 0));
+        var armL = Part(turn.transform, "armL", new Vector3(-20, 66, 0));
         Limb(armL.transform, "mesh", Meshes.box, new Vector3(0, -14, 0), new Vector3(8, 28, 8), suitColor);
-        var armR = Part(body.transform, "armR", new Vector3(20, 66, 0));
+        var armR = Part(turn.transform, "armR", new Vector3(20, 66, 0));
         Limb(armR.transform, "mesh", Meshes.box, new Vector3(0, -14, 0), new Vector3(8, 28, 8), suitColor);
 
         var heart = SpriteRenderer.Create(body.transform, "st_heart", UiIcons.heart, new Vector2(30, 30), heartColor);
@@ -105,6 +108,7 @@ public static class MainIdleWidgets
 
         var motion = root.AddComponent<RiderMotion>();
         motion.body = body.transform;
+        motion.turn = turn.transform;
         motion.legL = legL.transform;
         motion.legR = legR.transform;
         motion.armL = armL.transform;

@@ -48,6 +48,7 @@ public static class UpgradeScreen
     static void Content(GameObject screen)
     {
         {
+            Widgets.Backdrop(screen.transform);
             var bg = Widgets.Panel(screen.transform, "bg", screenSize).transform;
             Header(bg);
 
