@@ -20,8 +20,21 @@ public static class Program
             (help ? Console.Out : Console.Error).WriteLine(error);
             return help ? 0 : 2;
         }
+        if (!DataDirectory.TryPrepare(options.dataDir, out string folder, out string problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        if (!DataDirectory.TryLock(folder))
+        {
+            Console.Error.WriteLine("ChartClimb is already running with the saves in " + folder + "; close it first");
+            return alreadyRunning;
+        }
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
+
+    /// <summary>The exit status of a second copy started on a data directory that one already uses.</summary>
+    public const int alreadyRunning = 3;
 
     // Kept out of Main so that a headless run never loads the native window library.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -29,18 +42,22 @@ public static class Program
     {
         var stats = new FrameStats(options.frames > 0 ? options.frames : 4096);
         var started = System.Diagnostics.Stopwatch.StartNew();
-        using var backend = new RaylibBackend(new WindowOptions
+        var window = new WindowOptions();
+        if (options.windowWidth > 0)
         {
-            screenshotPath = options.screenshot,
-            screenshotFrame = options.frames,
-            fixedStep = options.screenshot != null,
-        });
+            window.width = options.windowWidth;
+            window.height = options.windowHeight;
+        }
+        window.screenshotPath = options.screenshot;
+        window.screenshotFrame = options.frames;
+        window.fixedStep = options.screenshot != null;
+        using var backend = new RaylibBackend(window);
         AudioSystem.Install(RaylibAudioDevice.OpenOrSilent());
-        var player = Boot(options);
+        var player = Boot(options, stats);
         double bootMs = started.Elapsed.TotalMilliseconds;
         Engine.Run(backend, options.screenshot != null ? -1 : options.frames, stats);
         var report = Report(stats);
-        player?.Report(report);
+        ReportPlayer(player, stats, report);
         report["fps_median"] = Math.Round(backend.frameTimes.medianFps, 1);
         report["startup_ms"] = Math.Round(bootMs, 1);
         report["window_ms"] = Math.Round(backend.startupMilliseconds, 1);
@@ -52,21 +69,20 @@ public static class Program
     static int RunHeadless(Options options)
     {
         Log.echoInfo = false;
-        var player = Boot(options);
-        var backend = new HeadlessBackend(catchInterrupt: true);
         var stats = new FrameStats(options.frames > 0 ? options.frames : 4096);
+        var player = Boot(options, stats);
+        var backend = new HeadlessBackend(catchInterrupt: true);
         Engine.Run(backend, options.frames, stats);
         backend.Close();
         var report = Report(stats);
-        player?.Report(report);
+        ReportPlayer(player, stats, report);
         Console.Out.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 
     /// <summary>Everything before the first frame: where progress lives, the random source, the scene, the autoplayer.</summary>
-    static Autoplayer? Boot(Options options)
+    static Autoplayer? Boot(Options options, FrameStats stats)
     {
-        if (options.dataDir != null) DataDirectory.path = Path.GetFullPath(options.dataDir);
         Prefs.Open(DataDirectory.path);
         Rand.Seed(options.seed ?? Environment.TickCount);
         localStr.commandLineLang = options.lang;
@@ -74,9 +90,18 @@ public static class Program
         GameScene.Register();
         Engine.LoadSceneNow(SplashScene.name);
         if (!options.autoplay) return null;
-        var player = new Autoplayer(options.seed ?? 0);
+        var player = new Autoplayer(options.seed ?? 0) { stats = stats };
+        // The player plays runs: what a steady frame allocates is what a frame of a run allocates.
+        stats.steady = static () => game.instance != null && game.instance.st_game == game.en_game.game;
         Engine.AddSystem(player);
         return player;
+    }
+
+    static void ReportPlayer(Autoplayer? player, FrameStats stats, Dictionary<string, object> report)
+    {
+        if (player == null) return;
+        report["autoplay_us_median"] = Math.Round(stats.ApartPercentile(0.5), 2);
+        player.Report(report);
     }
 
     static Dictionary<string, object> Report(FrameStats stats)
@@ -87,6 +112,7 @@ public static class Program
             ["frame_us_median"] = Math.Round(stats.Percentile(0.5), 2),
             ["frame_us_p99"] = Math.Round(stats.Percentile(0.99), 2),
             ["alloc_bytes_per_frame"] = Math.Round(stats.allocBytesPerFrame, 1),
+            ["alloc_frames"] = stats.steadyFrames,
             ["gc_gen0"] = stats.gen0Collections,
             ["live_objects"] = Engine.liveObjects,
         };

@@ -32,6 +32,8 @@ public sealed class Autoplayer : IEngineSystem
     public int runsStarted, wins, losses, cashouts, continues, maxLiveObjects;
     /// <summary>The largest share of the wallet put down as a stake.</summary>
     public decimal maxStakeShare;
+    /// <summary>Where the player's own time is counted apart from the game's frame.</summary>
+    public FrameStats? stats;
 
     int wait, lapse;
     bool winOpen, loseOpen;
@@ -57,6 +59,19 @@ public sealed class Autoplayer : IEngineSystem
     }
 
     public void EndFrame(double realSeconds)
+    {
+        stats?.BeginApart();
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            stats?.EndApart();
+        }
+    }
+
+    void Play()
     {
         maxLiveObjects = Math.Max(maxLiveObjects, Engine.liveObjects);
         if (Engine.activeScene != GameScene.name || game.instance == null || ui_manager.box_ui == null) return;
