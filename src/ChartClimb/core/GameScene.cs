@@ -37,6 +37,7 @@ public static class GameScene
         Add<service_manager>("service_manager");
         Add<setup>("setup");
         Add<item_manager>("item_manager");
+        Add<quest_manager>("quest_manager");
         var m = TowerTemplates.CreateMap();
         m.waterObj = HazardTemplates.CreateWater(mixer);
         ChartTemplates.CreateChart(g, m);
@@ -46,6 +47,7 @@ public static class GameScene
         MainScreen.Build(ui); // the headquarters, after the game that it reads
         BoostHud.BuildOnRunScreen(GameScreen.Build(ui).transform, g);
         ui.gameObject.GetComponent<ui_manager>()!.pre_ef_gazua = BoostHud.pre_ef_gazua;
+        UpgradeScreen.Build(ui); // after the main screen, whose upgrade button it counts for
         PopExpScreen.Build(ui);
         PopJemShopScreen.Build(ui);
         PopWheelScreen.Build(ui);

@@ -87,6 +87,8 @@ public sealed class game : Component
     public decimal startCash => value_manager.getDecimal("startCash");
     public int jem { get => CloudObPref.GetInt("jem", 0); set => CloudObPref.SetInt("jem", value); }
     public int clock { get => CloudObPref.GetInt("clock", 2); set => CloudObPref.SetInt("clock", value); }
+    /// <summary>Every gem ever received from a reward popup (quests, the daily reward): a lifetime tally, never spent.</summary>
+    public int jemCount { get => CloudObPref.GetInt("jemCount", 0); set => CloudObPref.SetInt("jemCount", value); }
     public int jonbu { get => CloudObPref.GetInt("jonbu", 0); set => CloudObPref.SetInt("jonbu", value); }
     public int jonbuTimes { get => CloudObPref.GetInt("jonbuTimes", 0); set => CloudObPref.SetInt("jonbuTimes", value); }
     public int bestFloor { get => CloudObPref.GetInt("bestFloor", 1); set => CloudObPref.SetInt("bestFloor", value); }
@@ -305,6 +307,7 @@ public sealed class game : Component
             ui_manager.close("game/end_win/pop_endAds");
             removeAllItem();
             removeAllEf();
+            if (!lastVictory) myCharDmg();
         }
         map.instance.disable();
         graph.instance.reset();
@@ -494,6 +497,15 @@ public sealed class game : Component
     }
 
     public void set_st_main() => st_game = en_game.main;
+
+    /// <summary>The rider is hurt half a second after a run that was not won brings the game back to the main screen.</summary>
+    public void myCharDmg() => StartCoroutine(co_myCharDmg());
+
+    IEnumerator co_myCharDmg()
+    {
+        yield return wait05;
+        myChar.instance?.dmg();
+    }
     public void set_st_end() => st_game = en_game.end;
 
     public void win(bool ads)

@@ -53,6 +53,7 @@ public static class MainScreen
             info.color = UiTheme.textDim;
 
             var hq3d = Headquarters(panel);
+            MainIdleWidgets.Build(main.transform, panel, hq3d);
             StartButtons(panel);
             MainBreakButtons.Build(panel);
             PopStartScreen.Build(panel);
