@@ -37,6 +37,8 @@ public static class GameScene
         MainScreen.Build(ui); // the headquarters, after the game that it reads
         GameScreen.Build(ui);
         PopExpScreen.Build(ui);
+        GachaScreen.Build(ui); // over the experience popup that opens it
+        PopDailyRewardScreen.Build(ui);
         PopJemShopScreen.Build(ui);
         RayCoverScreen.Build(ui); // over every screen but the popups
         PopQuitScreen.Build(ui);

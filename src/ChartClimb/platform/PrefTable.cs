@@ -78,6 +78,8 @@ internal sealed class PrefTable
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
+    public IEnumerable<string> keys => entries.Keys;
+
     public bool TryGet(string key, out PrefEntry entry) => entries.TryGetValue(key, out entry);
 
     public void Set(string key, PrefEntry entry)

@@ -54,7 +54,10 @@ public static class MainScreen
 
             var hq3d = Headquarters(panel);
             StartButtons(panel);
+            MainCollectionButtons.Build(panel);
             PopStartScreen.Build(panel);
+            PopSkinScreen.Build(panel);
+            PopSkinInfoScreen.Build(panel);
 
             var ui = main.AddComponent<ui_main>();
             ui.tx_info = info;
