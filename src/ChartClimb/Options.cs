@@ -13,10 +13,12 @@ public sealed class Options
     public string? dataDir;
     public string? screenshot;
     public int? lang;
+    /// <summary>A screen path to open once the main screen is up.</summary>
+    public string? open;
 
     public const string usage =
         "usage: ChartClimb [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR]\n" +
-        "                  [--screenshot FILE] [--lang N] [--bench]";
+        "                  [--screenshot FILE] [--lang N] [--bench] [--open PATH]";
 
     /// <summary>Parses the arguments; a bad one gives an error text instead.</summary>
     public static Options Parse(string[] args, out string? error)
@@ -36,6 +38,7 @@ public sealed class Options
                 case "--lang": o.lang = Int(args, ref i, a, 0, ref error); break;
                 case "--data-dir": o.dataDir = Text(args, ref i, a, ref error); break;
                 case "--screenshot": o.screenshot = Text(args, ref i, a, ref error); break;
+                case "--open": o.open = Text(args, ref i, a, ref error); break;
                 case "-h" or "--help": error = usage; break;
                 default: error = "unknown option " + a + "\n" + usage; break;
             }

@@ -73,6 +73,7 @@ public static class Program
         SplashScene.Register();
         GameScene.Register();
         Engine.LoadSceneNow(SplashScene.name);
+        if (options.open != null) Engine.AddSystem(new Ui.ScreenOpener(options.open));
         if (!options.autoplay) return null;
         var player = new Autoplayer(options.seed ?? 0);
         Engine.AddSystem(player);

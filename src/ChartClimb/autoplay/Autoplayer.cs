@@ -42,6 +42,8 @@ public sealed class Autoplayer : IEngineSystem
     int wanted = -1, shoppingLeft;
     /// <summary>Main screen visits: a skin is looked for once a visit.</summary>
     bool shoppedThisVisit;
+    bool prizeSeen;
+    const int prizeFrames = 60;
     readonly Random choices;
     readonly JumpPlanner planner = new();
     readonly double continueChance;
@@ -161,7 +163,18 @@ public sealed class Autoplayer : IEngineSystem
     /// <summary>The free draw: open the box when a gift waits, take the prize, or close.</summary>
     void AtGacha()
     {
-        if (ui_manager.isOpen(ui_gacha.path + "/get")) Press(ui_gacha.path + "/get", "bt_get");
+        if (ui_manager.isOpen(ui_gacha.path + "/get"))
+        {
+            // A person looks at the new coin for a moment before taking it.
+            if (!prizeSeen)
+            {
+                prizeSeen = true;
+                wait = prizeFrames;
+                return;
+            }
+            prizeSeen = false;
+            Press(ui_gacha.path + "/get", "bt_get");
+        }
         else if (Press(ui_gacha.path + "/buy", "bt_buy")) gachaDraws++;
         else if (ui_gacha.instance is { drawing: false }) Press(ui_gacha.path + "/buy", "bt_close");
     }

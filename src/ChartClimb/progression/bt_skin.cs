@@ -17,7 +17,7 @@ public sealed class bt_skin : Component
 
     public const string popupPath = "main/main/pop_skin";
     public static readonly Vector3 coinAt = new(0f, 0f, -100f);
-    public const float coinSize = 100f;
+    public const float coinSize = 86f;
 
     protected internal override void Awake() => instance = this;
 

@@ -21,7 +21,7 @@ public sealed class endSkin : Component
 
     public static readonly Vector3 coinAt = new(0f, 0f, -100f);
 
-    /// <summary>The coin's size on the panel; the panel is small, so not the info popup's 300.</summary>
+    /// <summary>The coin's size on the panel, in canvas pixels across.</summary>
     public float coinSize = 300f;
 
     protected internal override void Awake() => instance = this;

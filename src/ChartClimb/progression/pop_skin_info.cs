@@ -36,7 +36,8 @@ public sealed class pop_skin_info : Component
     public Color rangeColor;
 
     public static readonly Vector3 coinAt = new(0f, 0f, -100f);
-    public const float coinSize = 300f;
+    /// <summary>The coin across its box; smaller than a lone coin would be, so the stats fit beside and below it.</summary>
+    public const float coinSize = 250f;
 
     protected internal override void Awake() => instance = this;
 

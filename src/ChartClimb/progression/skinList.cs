@@ -46,7 +46,7 @@ public sealed class skinList : Component
         need = skin_manager.Int(row, "need");
         tx_name.text = localStr.getStr(code + "_n");
         tx_need.text = need + " " + localStr.getStr("f");
-        rangeText = skin_manager.coinEventRangeText(n);
+        rangeText = skin_manager.coinEventRangeText(n, true);
         check();
     }
 

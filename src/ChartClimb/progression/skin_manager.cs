@@ -124,11 +124,11 @@ public sealed class skin_manager : Component
         return ProtectedPrefs.HasKey(key);
     }
 
-    /// <summary>The range a skin's coin event moves in, from -max × coinEventMinMultiply to max, as text.</summary>
-    public static string coinEventRangeText(int n)
+    /// <summary>The range a skin's coin event moves in, from -max × coinEventMinMultiply to max, as text; compact without spaces.</summary>
+    public static string coinEventRangeText(int n, bool compact = false)
     {
         float max = n >= 0 && n < ar_skin.Count ? Float(ar_skin[n], "max") : 0f;
-        return util.floatToPercent(-max * util.coinEventMinMultiply) + " ~ " + util.floatToPercent(max);
+        return util.floatToPercent(-max * util.coinEventMinMultiply) + (compact ? "~" : " ~ ") + util.floatToPercent(max);
     }
 
     public static int ownedCount()

@@ -16,7 +16,10 @@ public sealed class ui_manager : Component
     /// <summary>Every path that did not resolve since this root was created.</summary>
     public static readonly List<string> unresolvedPaths = new();
 
-    /// <summary>Paths that reach another screen's object: a screen answering two paths lives at one of them.</summary>
+    /// <summary>
+    /// Paths that reach another screen's object: a screen answering two paths lives at one of them.
+    /// Registered as the screens are built, which may be before this root wakes, so they are not cleared then.
+    /// </summary>
     static readonly Dictionary<string, string> aliases = new(StringComparer.Ordinal);
 
     /// <summary>Makes path (and every path below it) resolve to the object at target.</summary>
@@ -30,7 +33,6 @@ public sealed class ui_manager : Component
         instance = this;
         box_ui = transform;
         unresolvedPaths.Clear();
-        aliases.Clear();
     }
 
     public static void open(string path) => control(path, true);

@@ -16,10 +16,12 @@ public static class GachaScreen
     static readonly Vector2 panelSize = new(660f, 1180f);
     static readonly Vector2 stageAt = new(0f, 250f);
     const float boxSize = 220f;
-    static readonly Vector3 boxTilt = new(-18f, 0f, 0f);
+    static readonly Vector3 boxTilt = new(-20f, 0f, 0f);
     static readonly Vector3 boxSpin = new(0f, 40f, 0f);
     static readonly Color nameColor = Color.FromRgb(0xFFD54F);
     static readonly Vector2 wideButton = new(560f, UiTheme.buttonHeight);
+    /// <summary>The panels the draw opens over after a run, hidden while it is shown so that nothing shows through.</summary>
+    static readonly string[] hiddenUnder = { "pop_exp/panel", "game/end_win/panel", "game/end_lose/panel" };
 
     public static readonly Template ef_gachaOpen =
         HeadquartersEffects.Burst("ef_gachaOpen", Color.FromRgb(0xFFD54F), Color.white, 300f, 620f, stageAt.Y);
@@ -69,6 +71,7 @@ public static class GachaScreen
         get.SetActive(false);
 
         var g = screen.GetComponent<ui_gacha>()!;
+        g.ar_hideObj = Array.ConvertAll(hiddenUnder, p => ui_manager.getGbj(p));
         g.gbj_box = box;
         g.gbj_boxSkin = model;
         g.bt_buy = open;

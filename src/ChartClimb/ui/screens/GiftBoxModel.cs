@@ -16,9 +16,9 @@ public static class GiftBoxModel
     {
         var root = new GameObject(name, parent) { layer = RenderLayers.UI };
         Part(root, body, new Vector3(0, -0.08f, 0), new Vector3(0.9f, 0.72f, 0.9f), size);
-        Part(root, lid, new Vector3(0, 0.33f, 0), new Vector3(1f, 0.2f, 1f), size);
-        Part(root, ribbon, new Vector3(0, 0.05f, 0), new Vector3(0.16f, 0.99f, 1.02f), size);
-        Part(root, ribbon, new Vector3(0, 0.05f, 0), new Vector3(1.02f, 0.99f, 0.16f), size);
+        Part(root, lid, new Vector3(0, 0.34f, 0), new Vector3(1f, 0.2f, 1f), size);
+        Part(root, ribbon, new Vector3(0, 0.005f, 0), new Vector3(0.16f, 0.9f, 1.04f), size);
+        Part(root, ribbon, new Vector3(0, 0.005f, 0), new Vector3(1.04f, 0.9f, 0.16f), size);
         var bow = Part(root, ribbon, new Vector3(-0.14f, 0.5f, 0), new Vector3(0.26f, 0.14f, 0.12f), size);
         bow.transform.localEulerAngles = new Vector3(0, 0, 30);
         var bow2 = Part(root, ribbon, new Vector3(0.14f, 0.5f, 0), new Vector3(0.26f, 0.14f, 0.12f), size);

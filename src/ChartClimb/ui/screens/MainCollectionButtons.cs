@@ -12,11 +12,12 @@ namespace ChartClimb.Ui.Screens;
 /// </summary>
 public static class MainCollectionButtons
 {
-    static readonly Vector2 buttonSize = new(150f, 150f);
-    static readonly Vector2 skinAt = new(-270f, -150f), gachaAt = new(270f, -150f);
+    static readonly Vector2 buttonSize = new(130f, 140f);
+    /// <summary>The upper corners of the headquarters' view, beside the building's roof.</summary>
+    static readonly Vector2 skinAt = new(-285f, 200f), gachaAt = new(285f, 200f);
     static readonly Vector2 previewAt = new(0f, 14f);
-    static readonly Vector2 captionAt = new(0f, -52f);
-    const float giftSize = 62f;
+    static readonly Vector2 captionAt = new(0f, -48f);
+    const float giftSize = 56f;
     static readonly Vector3 giftTilt = new(-20f, 30f, 0f);
     static readonly Color noticeColor = Color.FromRgb(0xFF5252);
     const float noticeSize = 30f;

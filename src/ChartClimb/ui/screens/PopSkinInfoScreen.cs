@@ -17,16 +17,16 @@ public static class PopSkinInfoScreen
 
     static readonly Vector2 panelSize = new(640f, 700f);
     static readonly Vector2 panelAt = new(0f, -250f);
-    static readonly Vector2 coinBox = new(300f, 300f);
-    static readonly Vector2 coinAt = new(-160f, 170f);
+    static readonly Vector2 coinBox = new(260f, 260f);
+    static readonly Vector2 coinAt = new(-170f, 200f);
     const float textX = 150f, textWidth = 310f;
-    const float statTop = 0f, statStep = 46f, statLabelWidth = 330f, trackX = 170f;
+    const float statTop = 20f, statStep = 40f, statLabelWidth = 330f, trackX = 170f;
     static readonly Color trackColor = Color.FromRgb(0x1B2A44);
     static readonly Color barColor = Color.FromRgb(0x40C4FF);
     static readonly Color gradeColor = Color.FromRgb(0xFFD54F);
     const float barHeight = 20f, barWidth = 210f;
     static readonly Vector2 actionSize = new(290f, UiTheme.buttonHeight);
-    static readonly Vector2 actionAt = new(-155f, -280f), drawAt = new(155f, -280f);
+    static readonly Vector2 actionAt = new(-155f, -275f), drawAt = new(155f, -275f);
 
     /// <summary>The popup's own object; its content is built when it opens (see <see cref="OnDemandScreen"/>).</summary>
     public static GameObject Build(Transform parent)

@@ -102,8 +102,8 @@ public static class PopSkinScreen
         var txNeed = Widgets.Label(need.transform, "tx_need", "", new Vector2(130, 40), new Vector2(0, -30), 30);
         var locked = Widgets.Icon(box.transform, "lock", UiIcons.gem, new Vector2(36, 36), new Vector2(46, 66)).gameObject;
 
-        var name = Widgets.Label(o.transform, "tx_name", "", new Vector2(146, 64), new Vector2(0, -70), 24);
-        var ev = Widgets.Label(o.transform, "tx_prevEvent", "", new Vector2(146, 34), new Vector2(0, -122), 22);
+        var name = Widgets.Label(o.transform, "tx_name", "", new Vector2(140, 64), new Vector2(0, -70), 21);
+        var ev = Widgets.Label(o.transform, "tx_prevEvent", "", new Vector2(146, 34), new Vector2(0, -122), 19);
         ev.wrap = false;
 
         var entry = o.AddComponent<skinList>();
