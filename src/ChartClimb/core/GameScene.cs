@@ -49,6 +49,8 @@ public static class GameScene
         ui.gameObject.GetComponent<ui_manager>()!.pre_ef_gazua = BoostHud.pre_ef_gazua;
         UpgradeScreen.Build(ui); // after the main screen, whose upgrade button it counts for
         PopExpScreen.Build(ui);
+        GachaScreen.Build(ui); // over the experience popup that opens it
+        PopDailyRewardScreen.Build(ui);
         PopJemShopScreen.Build(ui);
         PopWheelScreen.Build(ui);
         RayCoverScreen.Build(ui); // over every screen but the popups

@@ -123,13 +123,15 @@ public sealed class game : Component
     public int totalPlayCount { get => Math.Max(0, CloudPref.GetInt("totalPlayCount", 0)); set => CloudPref.SetInt("totalPlayCount", Math.Max(0, value)); }
     public int rateCount { get => CloudPref.GetInt("rateCount", 3); set => CloudPref.SetInt("rateCount", value); }
 
-    /// <summary>The equipped skin: the stored index if that skin is owned, else the first owned one.</summary>
+    /// <summary>The equipped skin: the stored index if that skin is owned, else the basic skin, else the first owned one.</summary>
     public int currentSkinN
     {
         get
         {
             int n = ProtectedPrefs.GetInt("currentSkin", 0);
             if (skin_manager.isOwned(n)) return n;
+            int basic = skin_manager.basicSkinN;
+            if (skin_manager.isOwned(basic)) return basic;
             for (int i = 0; i < skin_manager.ar_skin.Count; i++)
                 if (skin_manager.isOwned(i)) return i;
             // No skin owned at all (the first-launch grant failed): fall back to the first row.
@@ -355,20 +357,14 @@ public sealed class game : Component
     void readSkinStats()
     {
         if (!skin_manager.dic_skin.TryGetValue(currentSkinCode, out var row)) return;
-        currentSkinSpeed = ParseFloat(row, "speed");
-        currentSkinBonus = ParseDecimal(row, "bonus");
-        currentSkinHp = ParseFloat(row, "hp") + 1;
-        currentSkinSwim = ParseFloat(row, "swim") * 1.8f + 1;
-        currentSkinDef = ParseFloat(row, "def");
-        currentSkinGazua = ParseFloat(row, "gazua");
-        currentSkinLife = (int)ParseDecimal(row, "life");
+        currentSkinSpeed = skin_manager.Float(row, "speed");
+        currentSkinBonus = skin_manager.Decimal(row, "bonus");
+        currentSkinHp = skin_manager.Float(row, "hp") + 1;
+        currentSkinSwim = skin_manager.Float(row, "swim") * 1.8f + 1;
+        currentSkinDef = skin_manager.Float(row, "def");
+        currentSkinGazua = skin_manager.Float(row, "gazua");
+        currentSkinLife = skin_manager.Int(row, "life");
     }
-
-    static float ParseFloat(Dictionary<string, object> row, string column) =>
-        float.TryParse(skin_manager.Str(row, column), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 0f;
-
-    static decimal ParseDecimal(Dictionary<string, object> row, string column) =>
-        decimal.TryParse(skin_manager.Str(row, column), NumberStyles.Number, CultureInfo.InvariantCulture, out decimal v) ? v : 0m;
 
     void enterPauseOrEnd(bool end)
     {
@@ -610,7 +606,7 @@ public sealed class game : Component
     (float max, float speed) eventRange(string code)
     {
         if (eventRanges.TryGetValue(code, out var r)) return r;
-        r = skin_manager.dic_skin.TryGetValue(code, out var row) ? (ParseFloat(row, "max"), ParseFloat(row, "speed")) : (0f, 0f);
+        r = skin_manager.dic_skin.TryGetValue(code, out var row) ? (skin_manager.Float(row, "max"), skin_manager.Float(row, "speed")) : (0f, 0f);
         eventRanges[code] = r;
         return r;
     }

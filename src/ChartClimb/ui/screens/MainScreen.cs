@@ -56,7 +56,10 @@ public static class MainScreen
             MainIdleWidgets.Build(main.transform, panel, hq3d);
             StartButtons(panel);
             MainBreakButtons.Build(panel);
+            MainCollectionButtons.Build(panel);
             PopStartScreen.Build(panel);
+            PopSkinScreen.Build(panel);
+            PopSkinInfoScreen.Build(panel);
 
             var ui = main.AddComponent<ui_main>();
             ui.tx_info = info;
