@@ -48,6 +48,9 @@ public class HeadlessRunTests : IDisposable
     [InlineData("--frames", "0")]
     [InlineData("--bogus")]
     [InlineData("--data-dir")]
+    [InlineData("--window", "720")]
+    [InlineData("--window", "50x1280")]
+    [InlineData("--window", "720x-5")]
     public void A_bad_command_line_is_refused_with_a_message(params string[] args)
     {
         using var game = new GameProcess(args);
