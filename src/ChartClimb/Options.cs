@@ -13,6 +13,7 @@ public sealed class Options
     public string? dataDir;
     public string? screenshot;
     public int? lang;
+    public string? show;
     /// <summary>The window's size in pixels, when given.</summary>
     public int windowWidth, windowHeight;
 
@@ -39,12 +40,15 @@ public sealed class Options
                 case "--lang": o.lang = Int(args, ref i, a, 0, ref error); break;
                 case "--data-dir": o.dataDir = Text(args, ref i, a, ref error); break;
                 case "--screenshot": o.screenshot = Text(args, ref i, a, ref error); break;
+                case "--show": o.show = Text(args, ref i, a, ref error); break;
                 case "--window": Size(args, ref i, a, o, ref error); break;
                 case "-h" or "--help": error = usage; break;
                 default: error = "unknown option " + a + "\n" + usage; break;
             }
             if (error != null) return o;
         }
+        if (o.show != null && Array.IndexOf(Autoplay.Showcase.names, o.show) < 0)
+            error = "--show takes one of " + string.Join(", ", Autoplay.Showcase.names) + ", not '" + o.show + "'";
         if (o.screenshot != null && o.frames < 0) o.frames = 60;
         return o;
     }

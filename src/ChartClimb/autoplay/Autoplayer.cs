@@ -35,6 +35,9 @@ public sealed class Autoplayer : IEngineSystem
     /// <summary>Where the player's own time is counted apart from the game's frame.</summary>
     public FrameStats? stats;
 
+    /// <summary>While set, the player keeps its hands off: a screen is being held for a picture.</summary>
+    public bool hold;
+
     int wait, lapse;
     bool winOpen, loseOpen;
     readonly Random choices;
@@ -76,6 +79,7 @@ public sealed class Autoplayer : IEngineSystem
         maxLiveObjects = Math.Max(maxLiveObjects, Engine.liveObjects);
         if (Engine.activeScene != GameScene.name || game.instance == null || ui_manager.box_ui == null) return;
         CountEnds();
+        if (hold) return;
         if (wait > 0) { wait--; return; }
 
         var g = game.instance;

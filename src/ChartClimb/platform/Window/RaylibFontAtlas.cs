@@ -49,13 +49,14 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
             fixed (byte* data = f.bytes)
             fixed (int* cp = cps)
             {
-                GlyphInfo* loaded = LoadFontData(data, f.bytes.Length, GameFont.faceBaseSizes[face], cp, cps.Length, FontType.Default);
+                GlyphInfo* loaded = LoadFontData(data, f.bytes.Length, GameFont.RasterSize(face), cp, cps.Length, FontType.Default);
                 for (int j = 0; j < cps.Length; j++) glyphs[slots[j]] = loaded[j];
                 MemFree(loaded); // the glyph images now belong to the merged array
             }
         }
         Rectangle* recs = null;
-        int tallest = GameFont.faceBaseSizes.Max();
+        int tallest = 0;
+        for (int face = 0; face < GameFont.faceFiles.Length; face++) tallest = Math.Max(tallest, GameFont.RasterSize(face));
         image = GenImageFontAtlas(glyphs, &recs, total, tallest, padding, 1);
         width = image.Width;
         height = image.Height;
@@ -101,7 +102,7 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
         var r = atlas.Recs[g];
         var info = atlas.Glyphs[g];
         float pad = atlas.GlyphPadding;
-        dst = new Rectangle(pen.X + (info.OffsetX - pad) * scale, pen.Y + (info.OffsetY - pad) * scale,
+        dst = new Rectangle(pen.X + (info.OffsetX - pad) * scale, pen.Y + (info.OffsetY - pad) * scale - font.RiseAt(g) * size,
             (r.Width + 2 * pad) * scale, (r.Height + 2 * pad) * scale);
         src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
     }

@@ -44,8 +44,13 @@ public static class GameScreen
             stripImg.raycastTarget = false;
             var s = strip.transform;
 
-            var floor = Widgets.Label(s, "tx_floor", "", new Vector2(250, 60), new Vector2(-220, 0), 32, TextAlign.MiddleLeft);
+            // The floors read "best / now": a caption over each figure says which is which.
+            var floor = Widgets.Label(s, "tx_floor", "", new Vector2(250, 50), new Vector2(-220, -12), 34, TextAlign.MiddleLeft);
             floor.wrap = false;
+            floor.fontStyle = Platform.Rendering.FontStyle.Display;
+            var bestCaption = Widgets.Localise(Widgets.Label(s, "tx_bestCaption", "", new Vector2(250, 28), new Vector2(-220, 26), 22,
+                TextAlign.MiddleLeft), "best");
+            bestCaption.color = UiTheme.textDim;
             var per = Widgets.Label(s, "tx_coinPer", "", new Vector2(150, 60), new Vector2(-15, 0), 36);
             per.wrap = false;
             per.color = multiplierColor;
