@@ -33,6 +33,7 @@ public static class GameScreen
         {
             screen = Widgets.Stretch(parent, objectName).gameObject;
             screen.AddComponent<HudBand>().height = hudBand;
+            Widgets.FadesIn(screen);
             var edge = Widgets.Node(screen.transform, "hudEdge", new Vector2(CanvasScaler.referenceWidth, bandEdgeHeight),
                 new Vector2(0f, CanvasScaler.referenceHeight * 0.5f - hudBand)).gameObject.AddComponent<Image>();
             edge.color = bandEdge;
@@ -55,9 +56,9 @@ public static class GameScreen
             per.wrap = false;
             per.color = multiplierColor;
             Widgets.Icon(s, "img_jem", UiIcons.gem, new Vector2(40, 40), new Vector2(80, 0));
-            var jem = Widgets.Label(s, "tx_jem", "", new Vector2(60, 60), new Vector2(126, 0), 34, TextAlign.MiddleLeft);
+            var jem = Widgets.Label(s, "tx_jem", "", new Vector2(60, 60), new Vector2(138, 0), 34, TextAlign.MiddleLeft);
             Widgets.Icon(s, "img_clock", UiIcons.clock, new Vector2(40, 40), new Vector2(176, 0));
-            var clock = Widgets.Label(s, "tx_clock", "", new Vector2(60, 60), new Vector2(222, 0), 34, TextAlign.MiddleLeft);
+            var clock = Widgets.Label(s, "tx_clock", "", new Vector2(60, 60), new Vector2(234, 0), 34, TextAlign.MiddleLeft);
 
             var pauseBt = Widgets.Button(s, "bt_pause", "", ButtonStyle.Neutral, new Vector2(96, 96), new Vector2(304, 0));
             var icon = Widgets.Icon(pauseBt.transform, "icon", UiIcons.pause, new Vector2(56, 56));

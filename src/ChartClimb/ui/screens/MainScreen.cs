@@ -48,6 +48,7 @@ public static class MainScreen
         Engine.Build(() =>
         {
             main = Widgets.Stretch(parent, objectName).gameObject;
+            Widgets.FadesIn(main);
             var panel = Widgets.Stretch(main.transform, panelName).transform;
 
             Wallet(panel);

@@ -56,6 +56,8 @@ public static class UiTheme
     /// <summary>A popup fades and grows in over this long.</summary>
     public const float popInSeconds = 0.16f;
     public const float popInFromScale = 0.9f;
+    /// <summary>The main screen and the run screen fade in over this long when one replaces the other.</summary>
+    public const float screenFadeSeconds = 0.3f;
     /// <summary>The call to action breathes: one swell every period, this much larger at its peak.</summary>
     public const float pulsePeriod = 1.3f;
     public const float pulseScale = 0.045f;

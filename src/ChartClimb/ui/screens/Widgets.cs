@@ -48,6 +48,10 @@ public static class Widgets
         return img;
     }
 
+    /// <summary>A full screen that fades in each time it is shown, so one screen never snaps to the next.</summary>
+    public static void FadesIn(GameObject screen) =>
+        (screen.GetComponent<PopIn>() ?? screen.AddComponent<PopIn>()).seconds = UiTheme.screenFadeSeconds;
+
     /// <summary>The button that Enter and Space press while the popup is shown.</summary>
     public static void SetDefault(GameObject pop, Button button) => pop.GetComponent<Modal>()!.defaultButton = button;
 
