@@ -21,14 +21,7 @@ public sealed class ef_plusCoin : Component
     /// <summary>Rise per second, in the effect units of the screens.</summary>
     public float speed = 0.4f;
 
-    static readonly Vector3 popInStart = new(2f, 0.1f, 1f);
-    const float popInSeconds = 0.6f;
-
-    protected internal override void Start()
-    {
-        transform.localScale = popInStart;
-        Tween.Scale(transform, Vector3.One, popInSeconds, Ease.OutElastic);
-    }
+    protected internal override void Start() => LabelPopIn.Play(transform);
 
     protected internal override void Update()
     {
@@ -53,7 +46,7 @@ public sealed class ef_plusCoin : Component
         tx.text = s;
         img?.gameObject.SetActive(false);
         tx_per?.gameObject.SetActive(false);
-        bg?.gameObject.SetActive(false);
+        if (bg != null) bg.enabled = false;
     }
 
     public void setStr(string s, string p)

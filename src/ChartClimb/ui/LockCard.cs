@@ -9,13 +9,11 @@ namespace ChartClimb.Ui;
 
 /// <summary>
 /// The card over a headquarters grade not reached yet: the best floor so far against the floor that
-/// unlocks it ("Best 6F / 21F"), and a bar of the way there.
+/// unlocks it ("Best 6F / 21F").
 /// </summary>
 public sealed class LockCard : Component
 {
     public Text tx_need = null!;
-    public RectTransform bar = null!;
-    public float barWidth;
     int shownBest = -1, shownNeed = -1;
 
     protected internal override void Update()
@@ -28,8 +26,5 @@ public sealed class LockCard : Component
         string f = localStr.getStr("f");
         tx_need.text = localStr.getStr("best") + " " + best.ToString(CultureInfo.CurrentCulture) + f + " / " +
                        need.ToString(CultureInfo.CurrentCulture) + f;
-        var size = bar.sizeDelta;
-        size.X = barWidth * Math.Clamp(best / (float)need, 0.04f, 1f);
-        bar.sizeDelta = size;
     }
 }

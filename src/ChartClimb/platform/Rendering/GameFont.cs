@@ -17,8 +17,8 @@ public sealed class GameFont
 
     public static readonly string[] faceFiles = { "NotoSansCJKjp-Bold-subset.otf", "NanumSquareRoundEB.ttf", "NotoSansCJKjp-Black-subset.otf" };
 
-    /// <summary>The line height each face is laid out at: running text is set at 26 to 44 canvas pixels, display type at 40 to 120.</summary>
-    public static readonly int[] faceBaseSizes = { 44, 72, 72 };
+    /// <summary>The line height each face is laid out at: running text is set at 22 to 44 canvas pixels, display type at 34 to 64.</summary>
+    public static readonly int[] faceBaseSizes = { 40, 60, 60 };
 
     /// <summary>
     /// How much larger than its line a face's glyphs are drawn. The CJK faces reserve far more

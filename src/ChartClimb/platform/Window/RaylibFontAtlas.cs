@@ -57,7 +57,17 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
         Rectangle* recs = null;
         int tallest = 0;
         for (int face = 0; face < GameFont.faceFiles.Length; face++) tallest = Math.Max(tallest, GameFont.RasterSize(face));
-        image = GenImageFontAtlas(glyphs, &recs, total, tallest, padding, 1);
+        // raylib sizes the atlas as if every glyph were as tall as the size it is given: give it the
+        // glyphs' typical height, weighted by width, not the tallest face's, or the atlas doubles.
+        double widths = 0, area = 0;
+        for (int i = 0; i < total; i++)
+        {
+            double w = glyphs[i].Image.Width + 2 * padding;
+            widths += w;
+            area += w * (GameFont.RasterSize(font.FaceAt(i)) + 2 * padding);
+        }
+        int typical = widths > 0 ? (int)Math.Ceiling(area / widths) - 2 * padding : tallest;
+        image = GenImageFontAtlas(glyphs, &recs, total, typical, padding, 1);
         width = image.Width;
         height = image.Height;
         atlas = new Font

@@ -23,8 +23,6 @@ public static class GameScreen
     static readonly Vector2 coverPanelSize = new(560f, 420f);
     /// <summary>The protected band at the top (the coin's value over the strip), in canvas pixels from the top: the world stays below it.</summary>
     public const float hudBand = 240f;
-    static readonly Color bandEdge = Color.FromRgb(0x35C2FF, 0.35f);
-    const float bandEdgeHeight = 3f;
 
     public static GameObject Build(Transform parent)
     {
@@ -34,10 +32,6 @@ public static class GameScreen
             screen = Widgets.Stretch(parent, objectName).gameObject;
             screen.AddComponent<HudBand>().height = hudBand;
             Widgets.FadesIn(screen);
-            var edge = Widgets.Node(screen.transform, "hudEdge", new Vector2(CanvasScaler.referenceWidth, bandEdgeHeight),
-                new Vector2(0f, CanvasScaler.referenceHeight * 0.5f - hudBand)).gameObject.AddComponent<Image>();
-            edge.color = bandEdge;
-            edge.raycastTarget = false;
             var strip = Widgets.Node(screen.transform, "hud", stripSize, stripAt);
             var stripImg = strip.gameObject.AddComponent<Image>();
             stripImg.color = stripColor;

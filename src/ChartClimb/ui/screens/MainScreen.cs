@@ -30,9 +30,8 @@ public static class MainScreen
     static readonly Color noCashColor = Color.FromRgb(0x7A2430);
     static readonly Color lockedColor = Color.FromRgb(0x2A3242);
     static readonly Color alertColor = Color.FromRgb(0xFFB74D);
-    static readonly Vector2 lockCardSize = new(520f, 440f);
+    static readonly Vector2 lockCardSize = new(520f, 400f);
     static readonly Vector2 lockCardAt = new(0f, -40f);
-    const float lockBarWidth = 380f;
 
     static readonly Vector2 viewSize = new(640f, 520f);
     static readonly Vector2 viewAt = new(0f, 30f);
@@ -56,8 +55,13 @@ public static class MainScreen
             info.color = UiTheme.textDim;
 
             var hq3d = Headquarters(panel);
+            MainIdleWidgets.Build(main.transform, panel, hq3d);
             StartButtons(panel);
+            MainBreakButtons.Build(panel);
+            MainCollectionButtons.Build(panel);
             PopStartScreen.Build(panel);
+            PopSkinScreen.Build(panel);
+            PopSkinInfoScreen.Build(panel);
 
             var ui = main.AddComponent<ui_main>();
             ui.tx_info = info;
@@ -121,19 +125,10 @@ public static class MainScreen
         lockIcon.color = UiTheme.gold;
         Widgets.Localise(Widgets.Label(lockPanel.transform, "tx_locked", "", new Vector2(500, 70), new Vector2(0, -10), 56),
             "ui_locked");
-        var need = Widgets.Label(lockPanel.transform, "tx_need", "", new Vector2(500, 50), new Vector2(0, -82), 36);
-        need.color = UiTheme.textDim;
-        Widgets.Inset(lockPanel.transform, "track", new Vector2(lockBarWidth, 22), new Vector2(0, -140));
-        var bar = Widgets.Node(lockPanel.transform, "bar", new Vector2(lockBarWidth, 22), new Vector2(-lockBarWidth * 0.5f, -140));
-        bar.pivot = new Vector2(0f, 0.5f);
-        var barImg = bar.gameObject.AddComponent<Image>();
-        barImg.color = UiTheme.gold;
-        barImg.cornerRadius = 11f;
-        barImg.raycastTarget = false;
+        var need = Widgets.Label(lockPanel.transform, "tx_need", "", new Vector2(500, 56), new Vector2(0, -90), 40);
+        need.color = UiTheme.gold;
         var lockCard = lockPanel.AddComponent<LockCard>();
         lockCard.tx_need = need;
-        lockCard.bar = bar;
-        lockCard.barWidth = lockBarWidth;
         lockPanel.SetActive(false);
 
         var hq = building.AddComponent<mainBuilding>();

@@ -144,7 +144,7 @@ public static class UiIcons
     static Color Scale(Color c, float s) => new(MathF.Min(c.r * s, 1f), MathF.Min(c.g * s, 1f), MathF.Min(c.b * s, 1f), c.a);
 
     /// <summary>Paints an icon from a shader over the unit square (v down), smoothing edges by supersampling.</summary>
-    static Sprite Paint(string name, Func<float, float, Color?> shade)
+    internal static Sprite Paint(string name, Func<float, float, Color?> shade, int samples = Samples)
     {
         var rgba = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
@@ -152,15 +152,15 @@ public static class UiIcons
             for (int x = 0; x < Size; x++)
             {
                 var sum = Vector4.Zero;
-                for (int sy = 0; sy < Samples; sy++)
+                for (int sy = 0; sy < samples; sy++)
                 {
-                    for (int sx = 0; sx < Samples; sx++)
+                    for (int sx = 0; sx < samples; sx++)
                     {
-                        float u = (x + (sx + 0.5f) / Samples) / Size, v = (y + (sy + 0.5f) / Samples) / Size;
+                        float u = (x + (sx + 0.5f) / samples) / Size, v = (y + (sy + 0.5f) / samples) / Size;
                         if (shade(u, v) is Color c) sum += new Vector4(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
                     }
                 }
-                sum /= Samples * Samples;
+                sum /= samples * samples;
                 int i = (y * Size + x) * 4;
                 // Stored straight (not premultiplied): the colour of the covered part, and its coverage.
                 float a = sum.W;

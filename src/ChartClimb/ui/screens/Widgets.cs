@@ -70,16 +70,6 @@ public static class Widgets
         return img;
     }
 
-    /// <summary>A recessed well inside a panel, for a group of figures.</summary>
-    public static Image Inset(Transform parent, string name, Vector2 size, Vector2 position = default)
-    {
-        var img = Node(parent, name, size, position).gameObject.AddComponent<Image>();
-        img.color = UiTheme.panelInset;
-        img.cornerRadius = UiTheme.buttonCorner;
-        img.raycastTarget = false;
-        return img;
-    }
-
     /// <summary>A wrapping label of that size.</summary>
     public static Text Label(Transform parent, string name, string text, Vector2 size, Vector2 position = default,
         int fontSize = UiTheme.bodySize, TextAlign alignment = TextAlign.MiddleCenter)
