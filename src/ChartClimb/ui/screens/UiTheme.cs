@@ -48,7 +48,7 @@ public static class UiTheme
     public const int buttonTextSize = 44;
     /// <summary>Labels this size and up are headings and figures, set in display type.</summary>
     public const int displayFrom = 44;
-    public const float textShadowDistance = 3f;
+    public const float textShadowDistance = 2f;
 
     /// <summary>A popup fades and grows in over this long.</summary>
     public const float popInSeconds = 0.16f;
