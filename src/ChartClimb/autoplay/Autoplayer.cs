@@ -1,5 +1,6 @@
 using ChartClimb.Chart;
 using ChartClimb.Core;
+using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 using ChartClimb.Services;
@@ -39,6 +40,8 @@ public sealed class Autoplayer : IEngineSystem
     public int rescues, breaksWatched, wheelSpins, multipliers;
     /// <summary>The largest share of the wallet put down as a stake.</summary>
     public decimal maxStakeShare;
+    /// <summary>Where the player's own time is counted apart from the game's frame.</summary>
+    public FrameStats? stats;
 
     int wait, lapse;
     bool winOpen, loseOpen, rescueOpen, breakOpen, wheelTurning, takeRescue, lifting, takeDie;
@@ -59,11 +62,24 @@ public sealed class Autoplayer : IEngineSystem
     {
         runsStarted++;
         var g = game.instance;
-        decimal wallet = g.startLeastCash + g.startCoin;
+        decimal wallet = Money.Add(g.startLeastCash, g.startCoin);
         if (wallet > 0) maxStakeShare = Math.Max(maxStakeShare, g.startCoin / wallet);
     }
 
     public void EndFrame(double realSeconds)
+    {
+        stats?.BeginApart();
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            stats?.EndApart();
+        }
+    }
+
+    void Play()
     {
         maxLiveObjects = Math.Max(maxLiveObjects, Engine.liveObjects);
         if (Engine.activeScene != GameScene.name || game.instance == null || ui_manager.box_ui == null) return;
@@ -151,7 +167,7 @@ public sealed class Autoplayer : IEngineSystem
         for (int n = 9; n >= 0; n--)
         {
             var bt = Find(popup.transform, "bt_betting" + n)?.gameObject.GetComponent<bt_betting>();
-            if (bt != null && bt.st_state == bt_betting.en_state.can && bt.invest * (stakesKept + 1) <= cash)
+            if (bt != null && bt.st_state == bt_betting.en_state.can && Money.Multiply(bt.invest, stakesKept + 1) <= cash)
             {
                 Press("main/main/pop_start", "bt_betting" + n);
                 return;
@@ -163,7 +179,7 @@ public sealed class Autoplayer : IEngineSystem
     void AtFlag()
     {
         var g = game.instance;
-        bool safe = g.startLeastCash + g.currentCoin > 0;
+        bool safe = Money.Add(g.startLeastCash, g.currentCoin) > 0;
         // The die's button is pressable only while a break is ready.
         if (takeDie && Press("game/end_win", "bt_jonbu_ads")) return;
         bool goOn = safe && map.instance.lvl < cashOutFloor && choices.NextDouble() < continueChance;

@@ -33,6 +33,7 @@ public static class GameScene
         Add<ads_manager>("ads_manager");
         Add<offerwall_manager>("offerwall_manager");
         var g = Add<game>("game");
+        Add<service_manager>("service_manager");
         Add<setup>("setup");
         Add<item_manager>("item_manager");
         var m = TowerTemplates.CreateMap();

@@ -41,7 +41,36 @@ public sealed class game : Component
                 case en_game.pause: enterPauseOrEnd(false); break;
                 case en_game.end: enterPauseOrEnd(true); break;
             }
+            runInProgress = value is en_game.game or en_game.pause;
         }
+    }
+
+    /// <summary>
+    /// Stored while a run is under way (playing or paused), when a quit would forfeit it; a start that finds
+    /// it books the run as the quit would have, so killing the game never keeps a stake that quitting loses.
+    /// </summary>
+    bool runInProgress
+    {
+        get => CloudObPref.GetBool("runInProgress", false);
+        set
+        {
+            if (value == runInProgress) return;
+            CloudObPref.SetBool("runInProgress", value);
+            if (value) CloudObPref.SetDecimal("runLeastCash", startLeastCash);
+        }
+    }
+
+    /// <summary>
+    /// The stored wallet of a run cut short holds the stake and every gain; the quit keeps what was left
+    /// beside the stake, less any debt: the smaller of the two.
+    /// </summary>
+    void bookInterruptedRun()
+    {
+        if (!runInProgress) return;
+        decimal kept = CloudObPref.GetDecimal("runLeastCash", cash);
+        if (cash > kept) cash = kept;
+        runInProgress = false;
+        Log.Info("## run interrupted: booked as a quit");
     }
 
     // ---- persistent properties: read and written through the stores on every access ----
@@ -88,7 +117,8 @@ public sealed class game : Component
     public int miner_grade { get => CloudObPref.GetInt("miner_grade", 1); set => CloudObPref.SetInt("miner_grade", value); }
     public int pump_grade { get => 1; set { } }
     public int gazua_grade { get => 1; set { } }
-    public int totalPlayCount { get => CloudPref.GetInt("totalPlayCount", 0); set => CloudPref.SetInt("totalPlayCount", value); }
+    /// <summary>Never below 0 (an edited or damaged save), and it stops at the largest int instead of wrapping.</summary>
+    public int totalPlayCount { get => Math.Max(0, CloudPref.GetInt("totalPlayCount", 0)); set => CloudPref.SetInt("totalPlayCount", Math.Max(0, value)); }
     public int rateCount { get => CloudPref.GetInt("rateCount", 3); set => CloudPref.SetInt("rateCount", value); }
 
     /// <summary>The equipped skin: the stored index if that skin is owned, else the first owned one.</summary>
@@ -242,6 +272,7 @@ public sealed class game : Component
     {
         currentSkinN = currentSkinN;
         bl_sceneLoaded = true;
+        bookInterruptedRun();
         cash = cash;
         if (cash < 0) cash = 0;
         mainBuilding.instance.check();
@@ -281,6 +312,7 @@ public sealed class game : Component
         bl_needResetStGame_game = true;
         if (!localize.rmusic) music?.playBgm("bgm06");
         if (cash < 0) cash = 0;
+        Services.service_manager.instance?.reportScore_rich();
     }
 
     void enterGame()
@@ -422,7 +454,7 @@ public sealed class game : Component
         yield return wait05;
         st_game = en_game.game;
         OnStartCoinPercent?.Invoke(startCoinPercent);
-        totalPlayCount += 1;
+        if (totalPlayCount < int.MaxValue) totalPlayCount += 1;
         co_startGame_ing = false;
         // The jump lesson of the tutorial would close the cover itself; there is no tutorial yet.
         ui_manager.close("rayCover");
@@ -595,6 +627,7 @@ public sealed class game : Component
         // A paused run is still under way: the quit popup is only reachable from the pause, and it says the run is lost.
         // So is a fall waiting on the rescue offer: quitting there must not keep the coin that fell.
         if (_st_game is en_game.game or en_game.pause || ui_manager.isOpen("game/end_rescue")) forfeitRun();
+        runInProgress = false;
         CloudPref.writeContent();
         lastTime = Clock.Now;
     }
