@@ -27,7 +27,7 @@ public sealed class ads_manager : Component
 
     protected internal override void Awake()
     {
-        if (instance != null && !instance.destroyed)
+        if (instance != null && !instance.gameObject.destroyed)
         {
             GameObject.Destroy(gameObject);
             return;
