@@ -77,7 +77,8 @@ public class RewardedBreakSceneTests : RunTest
 
         Tap(Rescue + "/bt_showAds");
         Seconds(2f);
-        Tap(Card + "/bt_close");
+        Input.InjectKeyPress(Key.Escape); // the back key closes a break as its button does
+        Frames(2);
         Assert.False(ui_manager.isOpen(Card));
         Assert.True(ui_manager.isOpen("game/end_rescue")); // no truck; the offer stays
         Assert.Equal(game.en_game.end, Game.st_game);

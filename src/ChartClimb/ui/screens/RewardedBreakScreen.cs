@@ -101,5 +101,6 @@ public static class RewardedBreakScreen
         ui.tx_early = early.gameObject;
         close.onClick.AddListener(ui.close);
         claim.onClick.AddListener(ui.close);
+        bg.gameObject.AddComponent<androidEscapeBt>().bt_target = close; // the back key closes, paying if the time is up
     }
 }
