@@ -22,11 +22,13 @@ public sealed class Options
     public int windowWidth, windowHeight;
     /// <summary>Every rewarded break fails to load, so that the retries can be watched.</summary>
     public bool adsFail;
+    /// <summary>A screen path to open once the main screen is up.</summary>
+    public string? open;
 
     public const string usage =
         "usage: ChartClimb [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR]\n" +
         "                  [--screenshot FILE] [--lang N] [--bench] [--soak] [--check-saves]\n" +
-        "                  [--window WxH] [--ads-fail] [--leaderboard URL]";
+        "                  [--window WxH] [--ads-fail] [--leaderboard URL] [--open PATH]";
 
     /// <summary>Parses the arguments; a bad one gives an error text instead.</summary>
     public static Options Parse(string[] args, out string? error)
@@ -51,6 +53,7 @@ public sealed class Options
                 case "--screenshot": o.screenshot = Text(args, ref i, a, ref error); break;
                 case "--leaderboard": o.leaderboard = Text(args, ref i, a, ref error); break;
                 case "--window": Size(args, ref i, a, o, ref error); break;
+                case "--open": o.open = Text(args, ref i, a, ref error); break;
                 case "-h" or "--help": error = usage; break;
                 default: error = "unknown option " + a + "\n" + usage; break;
             }

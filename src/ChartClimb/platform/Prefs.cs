@@ -47,6 +47,9 @@ public static class Prefs
 
     public static bool HasKey(string key) => table.HasKey(key);
 
+    /// <summary>Every stored key; for a look over the save, not for a frame's work.</summary>
+    public static IEnumerable<string> keys => table.keys;
+
     public static int GetInt(string key, int defaultValue) =>
         table.TryGet(key, out var e) && e.kind == PrefEntry.Kind.Int ? e.intValue : defaultValue;
 

@@ -14,9 +14,6 @@ public static class EndRescueScreen
     static readonly Vector2 buttonSize = new(520f, UiTheme.buttonHeight);
     static readonly Color titleColor = Color.FromRgb(0xFFB74D);
 
-    /// <summary>The rescue's lift; the fire truck takes this place once it exists.</summary>
-    static readonly Template fireTruck = new("fireTruck", o => o.AddComponent<rescueLift>());
-
     public static GameObject Build(Transform parent)
     {
         var screen = Widgets.Stretch(parent, objectName).gameObject;
@@ -31,7 +28,7 @@ public static class EndRescueScreen
         Widgets.Localise(Widgets.LabelOf(decline), "ui_noThanks");
 
         var rescue = screen.AddComponent<ui_end_rescue>();
-        rescue.fireTruck = fireTruck;
+        rescue.fireTruck = HazardTemplates.pre_fireTruck;
         AdButton.ReadyStates(Widgets.LabelOf(watch), watch);
         watch.onClick.AddListener(rescue.showAds);
         decline.onClick.AddListener(rescue.close);
