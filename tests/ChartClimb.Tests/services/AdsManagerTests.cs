@@ -107,13 +107,13 @@ public class AdsManagerTests : SceneTest
     }
 
     [Fact]
-    public void The_clock_codes_reach_the_hooks_their_screens_subscribe()
+    public void The_clock_codes_run_the_upgrade_screens_clock_and_reach_the_story_hook()
     {
-        int upgrade = 0, story = 0;
-        void Up() => upgrade++;
-        void St() => story++;
-        ads_manager.OnRewardUpgradeTime += Up;
-        ads_manager.OnRewardStoryTime += St;
+        ui_manager.open("upgrade");
+        Frames(1);
+        int clock = Game.clock, story = 0;
+        void Story() => story++;
+        ads_manager.OnRewardStoryTime += Story;
         try
         {
             foreach (var code in new[] { "upgradeTime", "storyTime", "upgradeTime" })
@@ -124,12 +124,8 @@ public class AdsManagerTests : SceneTest
                 ads.Hide();
             }
         }
-        finally
-        {
-            ads_manager.OnRewardUpgradeTime -= Up;
-            ads_manager.OnRewardStoryTime -= St;
-        }
-        Assert.Equal(2, upgrade);
+        finally { ads_manager.OnRewardStoryTime -= Story; }
+        Assert.Equal(clock - 2, Game.clock); // each upgradeTime spends one clock on every running countdown
         Assert.Equal(1, story);
     }
 }

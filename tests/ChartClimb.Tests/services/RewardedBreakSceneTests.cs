@@ -4,6 +4,7 @@ using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 using ChartClimb.Services;
+using ChartClimb.Tower;
 using ChartClimb.Ui;
 
 namespace ChartClimb.Tests.Services;
@@ -56,9 +57,9 @@ public class RewardedBreakSceneTests : RunTest
 
         Tap(Rescue + "/bt_showAds");
         WatchToTheEnd();
-        Frames(2);
         Assert.False(ui_manager.isOpen("game/end_rescue"));
-        Assert.Equal(game.en_game.game, Game.st_game);
+        Assert.NotNull(GameObject.Find(HazardTemplates.pre_fireTruck.name)); // the truck is on its way
+        WaitFor(() => Game.st_game == game.en_game.game, 10f);
         Assert.True(Tip.position.Y > Map.gameOverY);
         Assert.Equal(coin, Game.currentCoin); // nothing lost in the fall
 
