@@ -567,5 +567,8 @@ public static class Engine
         Log.Clear();
         RenderHooks.Reset();
         Clock.UseSystem();
+        ServicesWrapper.Reset();
+        Network.forced = null;
+        AdSettings.failFromCommandLine = false;
     }
 }
