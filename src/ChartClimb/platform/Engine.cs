@@ -377,7 +377,7 @@ public static class Engine
     public static void Step(float realDelta)
     {
         Time.frameCount++;
-        // Real time, even headless: saving "at most once a second" means a second of the player's time.
+        // Real time, even headless: saving "about once a second" means a second of the player's time.
         Time.realtimeSinceStartup = realClock.Elapsed.TotalSeconds;
         float unscaled = Math.Clamp(realDelta, 0f, maxDeltaTime);
         Time.unscaledDeltaTime = unscaled;
