@@ -15,6 +15,7 @@ namespace ChartClimb.Chart;
 public static class BoostHud
 {
     static readonly Vector2 buttonSize = new(150, 150);
+    const float buttonCorner = 22;
     static readonly Vector2 buttonAt = new(262, -420);
     static readonly Color buttonColor = Color.FromRgb(0xFF8F00);
     static readonly Color buttonRing = Color.FromRgb(0xFFE082);
@@ -22,8 +23,8 @@ public static class BoostHud
     static readonly Color readyColor = Color.FromRgb(0xFFD54F, 0.55f);
     const int buttonTextSize = 30;
 
-    static readonly Vector2 eventSize = new(300, 44);
-    static readonly Vector2 eventAt = new(0, 380);
+    static readonly Vector2 eventSize = new(170, 40);
+    static readonly Vector2 eventAt = new(262, 380);
     const int eventTextSize = 28;
 
     static readonly Vector2 comboSize = new(600, 90);
@@ -72,7 +73,8 @@ public static class BoostHud
         var bt = Widgets.Button(screen, "bt_gazua", "", ButtonStyle.Primary, buttonSize, buttonAt);
         var face = (Image)bt.targetGraphic!;
         face.color = buttonColor;
-        face.cornerRadius = buttonSize.X * 0.5f;
+        // A rounded square: the cooldown's sweep fills the button's own shape.
+        face.cornerRadius = buttonCorner;
         var ring = Widgets.Node(bt.transform, "ef", buttonSize + new Vector2(28, 28)).gameObject.AddComponent<Image>();
         ring.sprite = TowerIcons.glow;
         ring.color = readyColor;
@@ -87,7 +89,6 @@ public static class BoostHud
         lrt.offsetMax = new Vector2(0, -buttonSize.Y * 0.55f);
         var cover = Widgets.Node(bt.transform, "gazuaCover", buttonSize).gameObject.AddComponent<Image>();
         cover.type = Image.Type.Filled;
-        cover.sprite = TowerIcons.disc;
         cover.color = coverColor;
         cover.raycastTarget = false;
 
@@ -98,7 +99,7 @@ public static class BoostHud
         boost.gazuaCover = cover;
         bt.onClick.AddListener(g.gazua_try);
 
-        var ev = Widgets.Label(screen, "tx_eventPer", "", eventSize, eventAt, eventTextSize);
+        var ev = Widgets.Label(screen, "tx_eventPer", "", eventSize, eventAt, eventTextSize, TextAlign.MiddleRight);
         ev.wrap = false;
         g.tx_eventPer = ev;
 
