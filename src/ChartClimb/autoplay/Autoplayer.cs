@@ -1,8 +1,10 @@
 using ChartClimb.Chart;
 using ChartClimb.Core;
+using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 using ChartClimb.Services;
+using ChartClimb.Progression;
 using ChartClimb.Tower;
 using ChartClimb.Ui;
 
@@ -25,7 +27,7 @@ public sealed class Autoplayer : IEngineSystem
     const float lastChance = 30;
     /// <summary>
     /// A person looks away now and then: each frame it watches the play there is one chance in
-    /// framesPerLapse (about once in twenty seconds) that it taps nothing for the next lapseFrames.
+    /// framesPerLapse (about once in ten seconds) that it taps nothing for the next lapseFrames.
     /// Without it the planner hardly ever loses a run.
     /// </summary>
     const int framesPerLapse = 10 * 60, lapseFrames = 60;
@@ -35,9 +37,11 @@ public sealed class Autoplayer : IEngineSystem
     /// <summary>How often a flag's die is bought with a break; otherwise the break is kept for the cash-out's multiplier.</summary>
     const double dieChance = 0.5;
 
-    public int runsStarted, wins, losses, cashouts, continues, maxLiveObjects;
+    public int runsStarted, wins, losses, cashouts, continues, maxLiveObjects, gachaDraws, skinsBought;
     public int rescues, breaksWatched, wheelSpins, multipliers;
     public int waterEntries, fireHits, goodNews, badNews, boosts, maxCombo;
+    /// <summary>Arrow presses a visit to the skins popup may take before it gives up on the skin it came for.</summary>
+    const int shoppingSteps = 40;
     /// <summary>The largest share of the wallet put down as a stake.</summary>
     public decimal maxStakeShare;
     /// <summary>Where the player's own time is counted apart from the game's frame.</summary>
@@ -45,6 +49,12 @@ public sealed class Autoplayer : IEngineSystem
 
     int wait, lapse;
     bool winOpen, loseOpen, rescueOpen, breakOpen, wheelTurning, takeRescue, lifting, takeDie;
+    /// <summary>The skin the player went to the skins popup to buy, or -1; the steps it has taken.</summary>
+    int wanted = -1, shoppingLeft;
+    /// <summary>Main screen visits: a skin is looked for once a visit.</summary>
+    bool shoppedThisVisit;
+    bool prizeSeen;
+    const int prizeFrames = 60;
     readonly Random choices;
     readonly JumpPlanner planner = new();
     readonly double continueChance;
@@ -63,7 +73,7 @@ public sealed class Autoplayer : IEngineSystem
     {
         runsStarted++;
         var g = game.instance;
-        decimal wallet = g.startLeastCash + g.startCoin;
+        decimal wallet = Money.Add(g.startLeastCash, g.startCoin);
         if (wallet > 0) maxStakeShare = Math.Max(maxStakeShare, g.startCoin / wallet);
     }
 
@@ -90,6 +100,9 @@ public sealed class Autoplayer : IEngineSystem
 
         var g = game.instance;
         if (ui_manager.isOpen("rewardedBreak/card")) Press("rewardedBreak/card", "bt_claim"); // once the countdown has run out
+        else if (ui_manager.isOpen(ui_gacha.path)) AtGacha();
+        else if (ui_manager.isOpen(pop_dailyReward.path)) Press(pop_dailyReward.path, "bt_claim");
+        else if (ui_manager.isOpen(bt_skin.popupPath)) Shop();
         else if (ui_manager.isOpen("pop_exp")) Press("pop_exp", "bt_ok");
         else if (ui_manager.isOpen("game/end_lose")) Press("game/end_lose", "bt_main");
         else if (ui_manager.isOpen("game/end_rescue")) AtRescue();
@@ -98,6 +111,7 @@ public sealed class Autoplayer : IEngineSystem
         else if (ui_manager.isOpen("pop_wheel/box")) AtWheel();
         else if (g.st_game == game.en_game.main && !g.co_startGame_ing) OnMainScreen();
         else if (g.st_game == game.en_game.game) Steer();
+        if (g.st_game != game.en_game.main) shoppedThisVisit = false;
     }
 
     /// <summary>The shocks, news banners and combo count a player sees on screen.</summary>
@@ -190,6 +204,14 @@ public sealed class Autoplayer : IEngineSystem
     {
         if (!ui_manager.isOpen("main/main/pop_start") && (pop_wheel.instance?.offersFreeTurn ?? false)
             && Press("main/main", "bt_wheel")) return;
+        if (!ui_manager.isOpen("main/main/pop_start") && !shoppedThisVisit)
+        {
+            shoppedThisVisit = true;
+            wanted = Affordable();
+            shoppingLeft = shoppingSteps;
+            if (wanted >= 0 && Press("main/main", "bt_skin")) return;
+            wanted = -1;
+        }
         if (!ui_manager.isOpen("main/main/pop_start"))
         {
             Press("main/main", "bt_startGame2");
@@ -202,7 +224,7 @@ public sealed class Autoplayer : IEngineSystem
         for (int n = 9; n >= 0; n--)
         {
             var bt = Find(popup.transform, "bt_betting" + n)?.gameObject.GetComponent<bt_betting>();
-            if (bt != null && bt.st_state == bt_betting.en_state.can && bt.invest * (stakesKept + 1) <= cash)
+            if (bt != null && bt.st_state == bt_betting.en_state.can && Money.Multiply(bt.invest, stakesKept + 1) <= cash)
             {
                 Press("main/main/pop_start", "bt_betting" + n);
                 return;
@@ -211,10 +233,65 @@ public sealed class Autoplayer : IEngineSystem
         Press("main/main/pop_start", "bt_betting0");
     }
 
+    /// <summary>The first skin in the table that the player can buy now (its floor reached, the gems in hand), or -1.</summary>
+    static int Affordable()
+    {
+        var g = game.instance;
+        for (int n = 0; n < skin_manager.ar_skin.Count; n++)
+        {
+            var row = skin_manager.ar_skin[n];
+            if (skin_manager.isOwned(n) || skin_manager.prodTypeOf(n) == "s") continue;
+            if (g.bestFloor >= skin_manager.Int(row, "need") && g.jem >= skin_manager.Int(row, "priceD")) return n;
+        }
+        return -1;
+    }
+
+    /// <summary>In the skins popup: arrows to the wanted coin, buy it, close.</summary>
+    void Shop()
+    {
+        var info = pop_skin_info.instance;
+        if (wanted < 0 || info == null || skin_manager.isOwned(wanted) || shoppingLeft-- <= 0)
+        {
+            if (wanted >= 0 && skin_manager.isOwned(wanted)) skinsBought++;
+            wanted = -1;
+            Press(bt_skin.popupPath, "bt_close");
+            return;
+        }
+        if (info.isActiveAndEnabled && info.num == wanted)
+        {
+            Press(pop_skin_info.path, "bt_buy");
+            return;
+        }
+        var list = ui_skinList.instance;
+        int at = list == null ? 0 : list.sortSelction;
+        int goal = list == null ? 0 : list.ar_listSort.IndexOf(list.ar_list[wanted]);
+        Input.InjectKeyPress(goal > at ? Key.Right : Key.Left);
+        wait = settleFrames * 2;
+    }
+
+    /// <summary>The free draw: open the box when a gift waits, take the prize, or close.</summary>
+    void AtGacha()
+    {
+        if (ui_manager.isOpen(ui_gacha.path + "/get"))
+        {
+            // A person looks at the new coin for a moment before taking it.
+            if (!prizeSeen)
+            {
+                prizeSeen = true;
+                wait = prizeFrames;
+                return;
+            }
+            prizeSeen = false;
+            Press(ui_gacha.path + "/get", "bt_get");
+        }
+        else if (Press(ui_gacha.path + "/buy", "bt_buy")) gachaDraws++;
+        else if (ui_gacha.instance is { drawing: false }) Press(ui_gacha.path + "/buy", "bt_close");
+    }
+
     void AtFlag()
     {
         var g = game.instance;
-        bool safe = g.startLeastCash + g.currentCoin > 0;
+        bool safe = Money.Add(g.startLeastCash, g.currentCoin) > 0;
         // The die's button is pressable only while a break is ready.
         if (takeDie && Press("game/end_win", "bt_jonbu_ads")) return;
         bool goOn = safe && map.instance.lvl - map.instance.startLvl < cashOutClimb && choices.NextDouble() < continueChance;
@@ -293,5 +370,8 @@ public sealed class Autoplayer : IEngineSystem
         fields["max_combo"] = maxCombo;
         fields["max_stake_share"] = Math.Round(maxStakeShare, 3);
         fields["max_live_objects"] = maxLiveObjects;
+        fields["skins_owned"] = skin_manager.ownedCount();
+        fields["skins_bought"] = skinsBought;
+        fields["gacha_draws"] = gachaDraws;
     }
 }

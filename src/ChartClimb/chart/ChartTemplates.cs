@@ -249,7 +249,8 @@ public static class ChartTemplates
     {
         var b = new MeshBuilder();
         var stand = Matrix4x4.CreateScale(coinDiameter) * Matrix4x4.CreateFromQuaternion(Transform.FromEuler(new Vector3(90, 0, 0)));
-        b.Add(Meshes.Coin(palette.rimColor, palette.faceColor, palette.emblemColor), stand, Color.white);
+        b.Add(Meshes.Coin(palette.rimColor, palette.faceColor, palette.emblemColor, sides: palette.sides,
+            emblem: CoinEmblems.of(palette.mark, palette.emblemColor)), stand, Color.white);
         return b.Build("coin");
     }
 

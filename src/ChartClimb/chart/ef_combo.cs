@@ -30,7 +30,7 @@ public sealed class ef_combo : Component
     protected internal override void OnEnable()
     {
         bl_live = true;
-        Effects.PopIn.Play(transform);
+        Effects.LabelPopIn.Play(transform);
         tx.fontSize = sfontSize;
         tx.color = scolor;
         GetComponent<RectTransform>()!.anchoredPosition = new Vector2(spos.X, spos.Y);

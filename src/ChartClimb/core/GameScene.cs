@@ -34,8 +34,10 @@ public static class GameScene
         Add<ads_manager>("ads_manager");
         Add<offerwall_manager>("offerwall_manager");
         var g = Add<game>("game");
+        Add<service_manager>("service_manager");
         Add<setup>("setup");
         Add<item_manager>("item_manager");
+        Add<quest_manager>("quest_manager");
         var m = TowerTemplates.CreateMap();
         m.waterObj = HazardTemplates.CreateWater(mixer);
         ChartTemplates.CreateChart(g, m);
@@ -45,7 +47,10 @@ public static class GameScene
         MainScreen.Build(ui); // the headquarters, after the game that it reads
         BoostHud.BuildOnRunScreen(GameScreen.Build(ui).transform, g);
         ui.gameObject.GetComponent<ui_manager>()!.pre_ef_gazua = BoostHud.pre_ef_gazua;
+        UpgradeScreen.Build(ui); // after the main screen, whose upgrade button it counts for
         PopExpScreen.Build(ui);
+        GachaScreen.Build(ui); // over the experience popup that opens it
+        PopDailyRewardScreen.Build(ui);
         PopJemShopScreen.Build(ui);
         PopWheelScreen.Build(ui);
         RayCoverScreen.Build(ui); // over every screen but the popups

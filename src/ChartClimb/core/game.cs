@@ -41,7 +41,36 @@ public sealed class game : Component
                 case en_game.pause: enterPauseOrEnd(false); break;
                 case en_game.end: enterPauseOrEnd(true); break;
             }
+            runInProgress = value is en_game.game or en_game.pause;
         }
+    }
+
+    /// <summary>
+    /// Stored while a run is under way (playing or paused), when a quit would forfeit it; a start that finds
+    /// it books the run as the quit would have, so killing the game never keeps a stake that quitting loses.
+    /// </summary>
+    bool runInProgress
+    {
+        get => CloudObPref.GetBool("runInProgress", false);
+        set
+        {
+            if (value == runInProgress) return;
+            CloudObPref.SetBool("runInProgress", value);
+            if (value) CloudObPref.SetDecimal("runLeastCash", startLeastCash);
+        }
+    }
+
+    /// <summary>
+    /// The stored wallet of a run cut short holds the stake and every gain; the quit keeps what was left
+    /// beside the stake, less any debt: the smaller of the two.
+    /// </summary>
+    void bookInterruptedRun()
+    {
+        if (!runInProgress) return;
+        decimal kept = CloudObPref.GetDecimal("runLeastCash", cash);
+        if (cash > kept) cash = kept;
+        runInProgress = false;
+        Log.Info("## run interrupted: booked as a quit");
     }
 
     // ---- persistent properties: read and written through the stores on every access ----
@@ -58,6 +87,8 @@ public sealed class game : Component
     public decimal startCash => value_manager.getDecimal("startCash");
     public int jem { get => CloudObPref.GetInt("jem", 0); set => CloudObPref.SetInt("jem", value); }
     public int clock { get => CloudObPref.GetInt("clock", 2); set => CloudObPref.SetInt("clock", value); }
+    /// <summary>Every gem ever received from a reward popup (quests, the daily reward): a lifetime tally, never spent.</summary>
+    public int jemCount { get => CloudObPref.GetInt("jemCount", 0); set => CloudObPref.SetInt("jemCount", value); }
     public int jonbu { get => CloudObPref.GetInt("jonbu", 0); set => CloudObPref.SetInt("jonbu", value); }
     public int jonbuTimes { get => CloudObPref.GetInt("jonbuTimes", 0); set => CloudObPref.SetInt("jonbuTimes", value); }
     public int bestFloor { get => CloudObPref.GetInt("bestFloor", 1); set => CloudObPref.SetInt("bestFloor", value); }
@@ -88,16 +119,19 @@ public sealed class game : Component
     public int miner_grade { get => CloudObPref.GetInt("miner_grade", 1); set => CloudObPref.SetInt("miner_grade", value); }
     public int pump_grade { get => 1; set { } }
     public int gazua_grade { get => 1; set { } }
-    public int totalPlayCount { get => CloudPref.GetInt("totalPlayCount", 0); set => CloudPref.SetInt("totalPlayCount", value); }
+    /// <summary>Never below 0 (an edited or damaged save), and it stops at the largest int instead of wrapping.</summary>
+    public int totalPlayCount { get => Math.Max(0, CloudPref.GetInt("totalPlayCount", 0)); set => CloudPref.SetInt("totalPlayCount", Math.Max(0, value)); }
     public int rateCount { get => CloudPref.GetInt("rateCount", 3); set => CloudPref.SetInt("rateCount", value); }
 
-    /// <summary>The equipped skin: the stored index if that skin is owned, else the first owned one.</summary>
+    /// <summary>The equipped skin: the stored index if that skin is owned, else the basic skin, else the first owned one.</summary>
     public int currentSkinN
     {
         get
         {
             int n = ProtectedPrefs.GetInt("currentSkin", 0);
             if (skin_manager.isOwned(n)) return n;
+            int basic = skin_manager.basicSkinN;
+            if (skin_manager.isOwned(basic)) return basic;
             for (int i = 0; i < skin_manager.ar_skin.Count; i++)
                 if (skin_manager.isOwned(i)) return i;
             // No skin owned at all (the first-launch grant failed): fall back to the first row.
@@ -244,6 +278,7 @@ public sealed class game : Component
     {
         currentSkinN = currentSkinN;
         bl_sceneLoaded = true;
+        bookInterruptedRun();
         cash = cash;
         if (cash < 0) cash = 0;
         mainBuilding.instance.check();
@@ -274,6 +309,7 @@ public sealed class game : Component
             ui_manager.close("game/end_win/pop_endAds");
             removeAllItem();
             removeAllEf();
+            if (!lastVictory) myCharDmg();
         }
         map.instance.disable();
         graph.instance.reset();
@@ -284,6 +320,7 @@ public sealed class game : Component
         bl_needResetStGame_game = true;
         if (!localize.rmusic) music?.playBgm("bgm06");
         if (cash < 0) cash = 0;
+        Services.service_manager.instance?.reportScore_rich();
     }
 
     void enterGame()
@@ -320,20 +357,14 @@ public sealed class game : Component
     void readSkinStats()
     {
         if (!skin_manager.dic_skin.TryGetValue(currentSkinCode, out var row)) return;
-        currentSkinSpeed = ParseFloat(row, "speed");
-        currentSkinBonus = ParseDecimal(row, "bonus");
-        currentSkinHp = ParseFloat(row, "hp") + 1;
-        currentSkinSwim = ParseFloat(row, "swim") * 1.8f + 1;
-        currentSkinDef = ParseFloat(row, "def");
-        currentSkinGazua = ParseFloat(row, "gazua");
-        currentSkinLife = (int)ParseDecimal(row, "life");
+        currentSkinSpeed = skin_manager.Float(row, "speed");
+        currentSkinBonus = skin_manager.Decimal(row, "bonus");
+        currentSkinHp = skin_manager.Float(row, "hp") + 1;
+        currentSkinSwim = skin_manager.Float(row, "swim") * 1.8f + 1;
+        currentSkinDef = skin_manager.Float(row, "def");
+        currentSkinGazua = skin_manager.Float(row, "gazua");
+        currentSkinLife = skin_manager.Int(row, "life");
     }
-
-    static float ParseFloat(Dictionary<string, object> row, string column) =>
-        float.TryParse(skin_manager.Str(row, column), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 0f;
-
-    static decimal ParseDecimal(Dictionary<string, object> row, string column) =>
-        decimal.TryParse(skin_manager.Str(row, column), NumberStyles.Number, CultureInfo.InvariantCulture, out decimal v) ? v : 0m;
 
     void enterPauseOrEnd(bool end)
     {
@@ -455,13 +486,22 @@ public sealed class game : Component
         yield return wait05;
         st_game = en_game.game;
         OnStartCoinPercent?.Invoke(startCoinPercent);
-        totalPlayCount += 1;
+        if (totalPlayCount < int.MaxValue) totalPlayCount += 1;
         co_startGame_ing = false;
         // The jump lesson of the tutorial would close the cover itself; there is no tutorial yet.
         ui_manager.close("rayCover");
     }
 
     public void set_st_main() => st_game = en_game.main;
+
+    /// <summary>The rider is hurt half a second after a run that was not won brings the game back to the main screen.</summary>
+    public void myCharDmg() => StartCoroutine(co_myCharDmg());
+
+    IEnumerator co_myCharDmg()
+    {
+        yield return wait05;
+        myChar.instance?.dmg();
+    }
     public void set_st_end() => st_game = en_game.end;
 
     public void win(bool ads)
@@ -566,7 +606,7 @@ public sealed class game : Component
     (float max, float speed) eventRange(string code)
     {
         if (eventRanges.TryGetValue(code, out var r)) return r;
-        r = skin_manager.dic_skin.TryGetValue(code, out var row) ? (ParseFloat(row, "max"), ParseFloat(row, "speed")) : (0f, 0f);
+        r = skin_manager.dic_skin.TryGetValue(code, out var row) ? (skin_manager.Float(row, "max"), skin_manager.Float(row, "speed")) : (0f, 0f);
         eventRanges[code] = r;
         return r;
     }
@@ -714,6 +754,7 @@ public sealed class game : Component
         // A paused run is still under way: the quit popup is only reachable from the pause, and it says the run is lost.
         // So is a fall waiting on the rescue offer: quitting there must not keep the coin that fell.
         if (_st_game is en_game.game or en_game.pause || ui_manager.isOpen("game/end_rescue")) forfeitRun();
+        runInProgress = false;
         CloudPref.writeContent();
         lastTime = Clock.Now;
     }

@@ -180,6 +180,7 @@ public sealed class ui_end_win : Component
         OnToCashFloor?.Invoke(lvl);
         OnToCashMutiply?.Invoke(multiplyOf(g.currentCoin, g.startCoin));
         OnToCashTotalCash?.Invoke(g.cash);
+        Services.service_manager.instance?.reportScore_floor();
 
         ui_manager.open("pop_exp");
         expBar.instance?.getExp(g.gainExp);

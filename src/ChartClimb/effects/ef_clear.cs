@@ -14,7 +14,7 @@ public sealed class ef_clear : Component
 
     static readonly string[] verdicts = { "물 렸 다 !", "놓 쳤 다 !", "익 절 !", "안 전 매 도 !", "고 점 매 도 !", "부 스 트 !" };
 
-    protected internal override void Start() => PopIn.Play(transform);
+    protected internal override void Start() => LabelPopIn.Play(transform);
 
     protected internal override void Update()
     {

@@ -19,7 +19,7 @@ public sealed class ef_plusCoin : Component
     /// <summary>Rise per second, in the effect units of the screens.</summary>
     public float speed = 0.4f;
 
-    protected internal override void Start() => PopIn.Play(transform);
+    protected internal override void Start() => LabelPopIn.Play(transform);
 
     protected internal override void Update()
     {
@@ -30,7 +30,9 @@ public sealed class ef_plusCoin : Component
         }
         transform.Translate(new Vector3(0f, speed * UiTheme.worldUnit * Time.deltaTime, 0f));
         ta -= Time.deltaTime;
-        float a = Math.Clamp(ta, 0f, 1f);
+        // Gone before it reaches the HUD band, however many labels pushed it up.
+        float room = (PlusCoinLabel.bandY - transform.localPosition.Y) / PlusCoinLabel.bandFade;
+        float a = Math.Clamp(MathF.Min(ta, room), 0f, 1f);
         tx.color = tx.color.WithAlpha(a);
         if (tx_per != null) tx_per.color = tx_per.color.WithAlpha(a);
         if (img != null) img.color = img.color.WithAlpha(a);

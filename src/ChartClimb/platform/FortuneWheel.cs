@@ -12,8 +12,18 @@ public sealed class FortuneWheel : Component
 {
     /// <summary>How likely each segment is, relative to the others.</summary>
     public float[] weights = Array.Empty<float>();
-    /// <summary>The object that turns (about its z axis).</summary>
-    public Transform? disc;
+    /// <summary>The object that turns (about its z axis); one put in place later shows the wheel's present turn.</summary>
+    public Transform? disc
+    {
+        get => _disc;
+        set
+        {
+            _disc = value;
+            turnDisc();
+        }
+    }
+
+    Transform? _disc;
     public TimeSpan freeTurnEvery = TimeSpan.FromHours(8);
     /// <summary>The store key of the next free turn's time (ticks, as text).</summary>
     public string freeTurnKey = "wheelFreeTime";
@@ -120,7 +130,12 @@ public sealed class FortuneWheel : Component
             angle %= 360f;
             spinning = false;
         }
-        if (disc != null) disc.localEulerAngles = new System.Numerics.Vector3(0f, 0f, -angle);
+        turnDisc();
         if (!spinning) OnPrize?.Invoke(target);
+    }
+
+    void turnDisc()
+    {
+        if (_disc != null) _disc.localEulerAngles = new System.Numerics.Vector3(0f, 0f, -angle);
     }
 }

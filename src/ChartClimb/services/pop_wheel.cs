@@ -43,7 +43,6 @@ public sealed class pop_wheel : Component
         wheel.weights = Array.ConvertAll(ar_prize, p => p.weight);
         wheel.freeTurnEvery = TimeSpan.FromHours(freeTurnHours);
         wheel.OnPrize += grant;
-        box.SetActive(false);
     }
 
     protected internal override void OnDestroy()
@@ -116,6 +115,6 @@ public sealed class pop_wheel : Component
             default: g.cash = Math.Max(g.cash, Math.Min(Money.Add(g.cash, cashOf(p)), util.maxCashWithOthers)); break;
         }
         sound_manager.ar_instance[2]?.playOneShot("goodAlert");
-        tx_result.text = localStr.getStr("ui_won") + "  " + label(p).Replace("\n", " ");
+        if (box.activeSelf) tx_result.text = localStr.getStr("ui_won") + "  " + label(p).Replace("\n", " ");
     }
 }

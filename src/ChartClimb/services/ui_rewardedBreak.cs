@@ -42,7 +42,6 @@ public sealed class ui_rewardedBreak : Component, IRewardedBreakCard
         instance = this;
         breaks = ServicesWrapper.rewardedAds as RewardedBreaks;
         if (breaks != null) breaks.card = this;
-        card.SetActive(false);
     }
 
     protected internal override void OnDestroy()
@@ -51,13 +50,14 @@ public sealed class ui_rewardedBreak : Component, IRewardedBreakCard
         if (instance == this) instance = null;
     }
 
+    /// <summary>The card's content is built as it opens.</summary>
     public void Open()
     {
+        card.SetActive(true);
         promote(promoN);
         promoN = (promoN + 1) % 3;
         shownSeconds = -1;
         shownDone = false;
-        card.SetActive(true);
         refresh();
     }
 

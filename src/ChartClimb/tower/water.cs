@@ -21,6 +21,9 @@ public sealed class water : Component
     /// <summary>Raised each time the coin enters the water.</summary>
     public static event OnEnterEvent? OnEnter;
 
+    /// <summary>Tells the listeners of a water entry; the quests' tests call it without a run.</summary>
+    internal static void raiseOnEnter() => OnEnter?.Invoke();
+
     public float ty;
     public float lvlH;
     public float minY, maxY;
@@ -125,7 +128,7 @@ public sealed class water : Component
         sound_manager.ar_instance[2]?.playOneShot("ef_splash_coin");
         splash();
         mixer?.SetFloat(AudioMixer.lowpassFreq, underFreq);
-        OnEnter?.Invoke();
+        raiseOnEnter();
     }
 
     void exit()

@@ -35,13 +35,25 @@ public static class PopWheelScreen
     {
         var root = Widgets.Stretch(parent, objectName).gameObject;
         var box = Widgets.Stretch(root.transform, "box").gameObject;
-        var panel = Widgets.TitledPanel(box, panelSize, "ui_wheel", 460f);
+        var wheel = root.AddComponent<FortuneWheel>();
+        var pop = root.AddComponent<pop_wheel>();
+        pop.wheel = wheel;
+        pop.box = box;
+        pop.ar_prize = prizes;
+        box.AddComponent<OnDemandScreen>().build = b => Content(b, pop);
+        box.SetActive(false);
+        return root;
+    }
 
+    /// <summary>The popup's content, built as it opens; the wheel itself and its turn stay on the root.</summary>
+    static void Content(GameObject box, pop_wheel pop)
+    {
+        var panel = Widgets.TitledPanel(box, panelSize, "ui_wheel", 460f);
         var view = Widgets.Node(panel, "view", new Vector2(wheelRadius * 2, wheelRadius * 2), new Vector2(0, wheelY));
         var wheel3d = new GameObject("wheel3d", view.transform) { layer = RenderLayers.UI };
         var disc = new GameObject("disc", wheel3d.transform) { layer = RenderLayers.UI };
         var discMesh = disc.AddComponent<MeshRenderer>();
-        discMesh.mesh = DiscMesh();
+        discMesh.mesh = wheelMesh ??= DiscMesh();
         discMesh.lit = false;
         var labels = new TextMesh[prizes.Length];
         for (int i = 0; i < prizes.Length; i++)
@@ -62,12 +74,7 @@ public static class PopWheelScreen
         var ads = Widgets.Button(panel, "bt_ads", "", ButtonStyle.Neutral, buttonSize, new Vector2(0, -430));
         AdButton.ReadyStates(Widgets.Localise(Widgets.LabelOf(ads), "ui_spinMore"));
 
-        var wheel = root.AddComponent<FortuneWheel>();
-        wheel.disc = disc.transform;
-        var pop = root.AddComponent<pop_wheel>();
-        pop.wheel = wheel;
-        pop.box = box;
-        pop.ar_prize = prizes;
+        pop.wheel.disc = disc.transform;
         pop.ar_tx_prize = labels;
         pop.tx_result = result;
         pop.tx_free = Widgets.LabelOf(free);
@@ -76,8 +83,9 @@ public static class PopWheelScreen
         free.onClick.AddListener(pop.spinFree);
         ads.onClick.AddListener(pop.showAds);
         panel.Find("bt_close")!.gameObject.GetComponent<Button>()!.onClick.AddListener(pop.close);
-        return root;
     }
+
+    static Mesh? wheelMesh;
 
     /// <summary>The wheel's face toward the viewer: the coloured segments, a gold rim with pegs, and the hub.</summary>
     static Mesh DiscMesh()

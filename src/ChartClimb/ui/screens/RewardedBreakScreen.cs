@@ -30,7 +30,21 @@ public static class RewardedBreakScreen
     {
         var root = Widgets.Stretch(parent, objectName).gameObject;
         var card = Widgets.Stretch(root.transform, "card").gameObject;
-        var bg = card.AddComponent<Image>();
+        var ui = root.AddComponent<ui_rewardedBreak>();
+        ui.card = card;
+        ui.businessIcon = UiIcons.coin;
+        ui.hqIcons = UiIcons.jewels;
+        ui.ringColor = ringColor;
+        ui.ringDoneColor = UiTheme.primary;
+        card.AddComponent<OnDemandScreen>().build = c => Content(c, ui);
+        card.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The card's content, built as a break starts.</summary>
+    static void Content(GameObject card, ui_rewardedBreak ui)
+    {
+        var bg = Widgets.Stretch(card.transform, "bg").gameObject.AddComponent<Image>();
         bg.color = cardColor;
         var t = card.transform;
 
@@ -65,8 +79,6 @@ public static class RewardedBreakScreen
         var early = Widgets.Localise(Widgets.Label(t, "tx_early", "", new Vector2(600, 44), new Vector2(0, -576), 28), "ui_breakEarly");
         early.color = UiTheme.textDim;
 
-        var ui = root.AddComponent<ui_rewardedBreak>();
-        ui.card = card;
         ui.tx_kind = kind;
         ui.tx_name = name;
         ui.tx_info = info;
@@ -79,12 +91,7 @@ public static class RewardedBreakScreen
         ui.bt_close = close.gameObject;
         ui.bt_claim = claim.gameObject;
         ui.tx_early = early.gameObject;
-        ui.businessIcon = UiIcons.coin;
-        ui.hqIcons = UiIcons.jewels;
-        ui.ringColor = ringColor;
-        ui.ringDoneColor = UiTheme.primary;
         close.onClick.AddListener(ui.close);
         claim.onClick.AddListener(ui.close);
-        return root;
     }
 }

@@ -4,7 +4,7 @@ using ChartClimb.Platform;
 namespace ChartClimb.Effects;
 
 /// <summary>The squash-and-spring entrance of the floating labels.</summary>
-public static class PopIn
+public static class LabelPopIn
 {
     static readonly Vector3 start = new(2f, 0.1f, 1f);
     public const float seconds = 0.6f;
