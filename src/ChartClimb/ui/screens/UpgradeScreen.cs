@@ -19,8 +19,8 @@ public static class UpgradeScreen
 {
     static readonly Vector2 screenSize = new(720f, 1280f);
     static readonly Vector2 tabSize = new(320f, 96f);
-    static readonly Vector2 listSize = new(690f, 860f);
-    const float listY = -50f;
+    static readonly Vector2 listSize = new(690f, 840f);
+    const float listY = -62f;
     static readonly Vector2 cellSize = new(330f, 140f);
     const float cellGap = 10f, pageBar = 96f;
     const float iconSize = 116f;
@@ -49,7 +49,9 @@ public static class UpgradeScreen
     {
         {
             Widgets.Backdrop(screen.transform);
-            var bg = Widgets.Panel(screen.transform, "bg", screenSize).transform;
+            var panel = Widgets.Panel(screen.transform, "bg", screenSize);
+            panel.color = panel.color.WithAlpha(1f); // a whole-screen panel hides the screen below it entirely
+            var bg = panel.transform;
             Header(bg);
 
             var upgrade = screen.GetComponent<ui_upgrade>()!;
@@ -225,7 +227,7 @@ public static class UpgradeScreen
         var txNeed = Widgets.Label(need.transform, "tx_need", "", new Vector2(190, 50), new Vector2(textX - iconX, -40), 30, TextAlign.MiddleLeft);
 
         // The ready bubble breathes: it is the ready effect as well.
-        var bubble = Widgets.Icon(t, "img_income", UiIcons.coin, new Vector2(64, 64), new Vector2(iconX + 44, 40));
+        var bubble = Widgets.Icon(t, "img_income", UiIcons.coin, new Vector2(64, 64), new Vector2(iconX - 40, 40));
         bubble.gameObject.AddComponent<ani_breathe>().amount = 0.18f;
         var flash = Widgets.Icon(t, "ef", UiIcons.clock, new Vector2(iconSize, iconSize), new Vector2(iconX, 0));
         flash.color = UiTheme.panelBorder;
