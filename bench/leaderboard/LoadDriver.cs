@@ -7,12 +7,14 @@ namespace ChartClimb.Leaderboard.Bench;
 
 /// <summary>
 /// `clients` players at once, each registered, then for `seconds` in a loop without pause: submit a
-/// higher score to one of the boards (4 in 10), read a page, following the next-page token up to
+/// score drawn like the loaded ones to one of the boards (4 in 10; most fall under the player's
+/// best and are kept out, as a real player's runs mostly do), read a page, following the next-page token up to
 /// three pages deep (5 in 10), or ask for its own rank and neighbours (1 in 10).
 /// </summary>
 public static class LoadDriver
 {
-    public static async Task<int> RunAsync(string url, int clients, int seconds)
+    /// <summary>`perClient` requests a second from each client, or 0 for each one as soon as the last is answered.</summary>
+    public static async Task<int> RunAsync(string url, int clients, int seconds, double perClient)
     {
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 })
         {
@@ -35,14 +37,22 @@ public static class LoadDriver
         {
             var mine = samples[c] = new List<(string, double, bool)>();
             var random = new Random(c);
-            long cash = 1, floor = 1;
+            long interval = perClient > 0 ? (long)(Stopwatch.Frequency / perClient) : 0;
+            // Paced clients start spread over one interval, as players who arrived at different times.
+            long due = Stopwatch.GetTimestamp() + (interval > 0 ? random.NextInt64(interval) : 0);
             while (Stopwatch.GetTimestamp() < until)
             {
+                if (interval > 0)
+                {
+                    long wait = due - Stopwatch.GetTimestamp();
+                    if (wait > 0) await Task.Delay(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency));
+                    due += interval;
+                }
                 int roll = random.Next(10);
                 if (roll < 4)
                 {
                     bool isCash = random.Next(2) == 0;
-                    long score = isCash ? cash += random.Next(1, 100_000) : ++floor;
+                    long score = isCash ? ScoreLoader.DrawCash(random) : ScoreLoader.DrawFloor(random);
                     await Timed(mine, "submit", () => Send(http, HttpMethod.Post, $"/v1/boards/{(isCash ? "cash" : "floor")}/scores",
                         tokens[c], $"{{\"score\":{score},\"flag\":{c % 48}}}"));
                 }
@@ -74,7 +84,7 @@ public static class LoadDriver
         double elapsed = (Stopwatch.GetTimestamp() - started) / (double)Stopwatch.Frequency;
         var all = samples.SelectMany(s => s).ToList();
         var line = new StringBuilder();
-        line.Append($"{{\"clients\":{clients},\"seconds\":{elapsed:F1},\"requests\":{all.Count},");
+        line.Append($"{{\"clients\":{clients},\"per_client_per_s\":{perClient},\"seconds\":{elapsed:F1},\"requests\":{all.Count},");
         line.Append($"\"requests_per_s\":{all.Count / elapsed:F0},\"errors\":{all.Count(s => !s.ok)},");
         line.Append($"\"p50_ms\":{Percentile(all, 0.50):F1},\"p99_ms\":{Percentile(all, 0.99):F1}");
         foreach (string kind in new[] { "submit", "page", "me" })

@@ -20,9 +20,8 @@ public static class ScoreLoader
         var cash = new long[count];
         for (int i = 0; i < count; i++)
         {
-            // Most players stop low; a few climb far. Cash spreads over many orders of magnitude.
-            floors[i] = (long)Math.Min(Board.MaxFloor, Math.Floor(-Math.Log(1 - random.NextDouble()) * 40));
-            cash[i] = (long)Math.Min(long.MaxValue / 2.0, Math.Pow(10, random.NextDouble() * 15));
+            floors[i] = DrawFloor(random);
+            cash[i] = DrawCash(random);
         }
         var started = DateTime.UtcNow;
         if (engine == "sqlite") await LoadSqliteAsync(target, floors, cash, today, now);
@@ -30,6 +29,11 @@ public static class ScoreLoader
         Console.Error.WriteLine($"loaded {count} players in {(DateTime.UtcNow - started).TotalSeconds:F1} s");
         return 0;
     }
+
+    // Most players stop low and a few climb far; cash spreads over many orders of magnitude.
+    public static long DrawFloor(Random random) => (long)Math.Min(Board.MaxFloor, Math.Floor(-Math.Log(1 - random.NextDouble()) * 40));
+
+    public static long DrawCash(Random random) => (long)Math.Pow(10, random.NextDouble() * 15);
 
     public static async Task<int> ResetPostgresAsync(string connection)
     {

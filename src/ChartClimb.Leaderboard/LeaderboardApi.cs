@@ -97,8 +97,9 @@ public sealed class LeaderboardApi(ILeaderboardStore store, LeaderboardSettings 
         string? next = rows.Count == settings.PageSize
             ? new PageToken(code, period, rows[^1].Key, position, rank).Encode()
             : null;
+        // The caller's own row comes with the first page only: a screen shows it once, above the list.
         ScoreEntry? me = null;
-        if (await CallerAsync(http) is { } player && await store.FindScoreAsync(code, period, player, ct) is { } mine)
+        if (from == null && await CallerAsync(http) is { } player && await store.FindScoreAsync(code, period, player, ct) is { } mine)
             me = Entry(mine, 1 + await store.CountHigherAsync(code, period, mine.Key.Score, ct));
         return Results.Ok(new BoardPage(entries, me, next));
     }

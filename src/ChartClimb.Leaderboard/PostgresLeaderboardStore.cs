@@ -9,7 +9,9 @@ public sealed class PostgresLeaderboardStore(string connectionString) : SqlLeade
     const int Attempts = 5;
     const long MigrationLockId = 0x4C42_0001;
 
-    readonly NpgsqlDataSource source = NpgsqlDataSource.Create(connectionString);
+    // The same few statements run all day: prepared once per connection, they skip the planner.
+    readonly NpgsqlDataSource source = NpgsqlDataSource.Create(
+        new NpgsqlConnectionStringBuilder(connectionString) { MaxAutoPrepare = 32, AutoPrepareMinUsages = 2 }.ToString());
 
     static readonly string[] schema =
     [

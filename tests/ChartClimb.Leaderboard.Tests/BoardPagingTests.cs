@@ -26,7 +26,8 @@ public sealed class BoardPagingTests
             var page = await server.PageAsync("floor", tokens[41], query);
             sizes.Add(page.Scores.Count);
             seen.AddRange(page.Scores);
-            Assert.Equal((41 / 2 * 2 + 1, 30L - 41 / 2), (page.Me!.Rank, page.Me.Score));
+            if (query == "") Assert.Equal((41 / 2 * 2 + 1, 30L - 41 / 2), (page.Me!.Rank, page.Me.Score));
+            else Assert.Null(page.Me);
             if (page.Next == null) break;
             query = "?page=" + page.Next;
         }

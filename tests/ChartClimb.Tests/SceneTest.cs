@@ -12,6 +12,8 @@ public abstract class SceneTest : StoreTest
     protected SceneTest()
     {
         Rand.Seed(1);
+        // Today's daily reward is taken, so that it does not cover what a test taps; its own tests clear this.
+        ChartClimb.Progression.pop_dailyReward.lastDay = ChartClimb.Progression.pop_dailyReward.today;
         Boot();
     }
 

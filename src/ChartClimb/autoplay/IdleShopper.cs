@@ -30,6 +30,8 @@ public sealed class IdleShopper
 
     Step step = Step.Done;
     int buys;
+    /// <summary>Items whose collection was tried this visit, by group × 16 + index.</summary>
+    readonly HashSet<int> tried = new();
     bool collecting;
     decimal cashBeforeCollect;
     readonly Func<GameObject, bool> press;
@@ -48,6 +50,7 @@ public sealed class IdleShopper
     {
         step = Step.Open;
         buys = 0;
+        tried.Clear();
     }
 
     /// <summary>One decision on the main screen; true while it has something to do there.</summary>
@@ -64,6 +67,7 @@ public sealed class IdleShopper
             if (Press(Reward + "/bg/bt_claim")) questsDone++;
             return true;
         }
+        if (step == Step.Done) return false; // the screens it meets from here on are another errand's
         if (Shown("pop_message/pop")) return Press("pop_message/pop/panel/bt0") || true;
         if (Shown(pop_jemShop.path)) return Press(pop_jemShop.path + "/panel/bt_close") || true;
         if (Shown(Popup)) return PopupChoice();
@@ -87,16 +91,21 @@ public sealed class IdleShopper
         }
     }
 
+    /// <summary>Each ready item is tried once a visit: at the cash cap a collection is refused and stays ready.</summary>
     bool Collect()
     {
         if (ui_upgrade.instance == null || !Shown(Upgrade)) { step = Step.Done; return false; }
         for (int pn = 2; pn <= 8; pn++)
             for (int n = 0; n < ui_upgrade.itemsInRow(pn - 2); n++)
             {
-                if (!ui_item.canGetIncomeOf(pn, n)) continue;
+                if (!ui_item.canGetIncomeOf(pn, n) || !tried.Add(pn * 16 + n)) continue;
                 cashBeforeCollect = game.instance.cash;
                 collecting = true;
-                if (Press("upgrade/bg/bt_getAll")) return true;
+                if (Press("upgrade/bg/bt_getAll"))
+                {
+                    step = Step.Damage;
+                    return true;
+                }
                 // Without collect-all: to the item's page, and a tap on its card.
                 if (!ShowPage(pn - 2)) return true;
                 var card = Card(n);

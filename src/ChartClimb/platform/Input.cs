@@ -19,6 +19,9 @@ public static class Input
     static bool releaseInjected;
 
     public static Vector2 mousePosition { get; private set; }
+    /// <summary>Wheel notches this frame; positive away from the user.</summary>
+    public static float mouseScrollDelta { get; private set; }
+    static float injectedScroll;
 
     internal static void BeginFrame(IBackend? backend)
     {
@@ -31,6 +34,8 @@ public static class Input
         pointerPrevious = pointerDown;
         pointerDown = pointerInjected || (backend?.IsPointerDown ?? false);
         pointerInjected = false;
+        mouseScrollDelta = injectedScroll + (backend?.wheelDelta ?? 0f);
+        injectedScroll = 0f;
         if (hasInjectedPointer)
         {
             mousePosition = injectedPointerAt;
@@ -42,6 +47,17 @@ public static class Input
     }
 
     public static bool GetKey(Key key) => down[(int)key];
+
+    /// <summary>Any key the game reads, or the pointer, went down this frame.</summary>
+    public static bool anyKeyDown
+    {
+        get
+        {
+            for (int k = 0; k < KeyCount; k++)
+                if (down[k] && !previous[k]) return true;
+            return pointerDown && !pointerPrevious;
+        }
+    }
     public static bool GetKeyDown(Key key) => down[(int)key] && !previous[(int)key];
     public static bool GetKeyUp(Key key) => !down[(int)key] && previous[(int)key];
 
@@ -67,6 +83,9 @@ public static class Input
 
     public static void InjectKeyPress(Key key) => injected[(int)key] = true;
 
+    /// <summary>Wheel notches during the next frame.</summary>
+    public static void InjectScroll(float notches) => injectedScroll += notches;
+
     /// <summary>A press of the pointer at a screen position during the next frame.</summary>
     public static void InjectPointerPress(Vector2 at)
     {
@@ -82,5 +101,6 @@ public static class Input
         Array.Clear(injected);
         pointerDown = pointerPrevious = pointerInjected = hasInjectedPointer = releaseInjected = false;
         mousePosition = Vector2.Zero;
+        mouseScrollDelta = injectedScroll = 0f;
     }
 }

@@ -106,14 +106,14 @@ public class QuestTests : SceneTest
     {
         PlayedOnce();
         Give(en_quest.destroyBlock, 10);
-        water.enter(); // not this quest's event
+        water.raiseOnEnter(); // not this quest's event
         Assert.Equal(0.001f, Quests.questScore);
         Give(en_quest.hitWater, 10);
-        water.enter();
-        water.enter();
+        water.raiseOnEnter();
+        water.raiseOnEnter();
         Assert.Equal(2.001f, Quests.questScore, 3);
         Give(en_quest.combo, 10);
-        water.enter();
+        water.raiseOnEnter();
         Assert.Equal(0.001f, Quests.questScore);
     }
 
@@ -160,7 +160,7 @@ public class QuestTests : SceneTest
         Quests.check(true);
         Frames(2);
         Assert.Equal(en_quest.hitWater, Quests.questType);
-        water.enter();
+        water.raiseOnEnter();
         Assert.Equal(1.001f, Quests.questScore, 3);
     }
 }
