@@ -158,7 +158,9 @@ public static class Engine
         for (int i = 0; i < obj.transform.childCount; i++)
         {
             var child = obj.transform.GetChild(i).gameObject;
-            if (child.activeSelf) ActiveChanged(child, nowActive);
+            // Going out, a child that an OnDisable above it has just hidden still sleeps, or it would
+            // never hear OnEnable again; sleeping is a no-op for what already sleeps.
+            if (child.activeSelf || !nowActive) ActiveChanged(child, nowActive);
         }
     }
 
