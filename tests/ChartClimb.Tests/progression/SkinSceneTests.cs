@@ -155,6 +155,23 @@ public class SkinSceneTests : RunTest
     }
 
     [Fact]
+    public void Scrolling_the_carousel_back_and_forth_stays_within_a_small_garbage_budget()
+    {
+        GameObject.Find("CloudPref")!.SetActive(false); // its heartbeat stores a key every half second by design
+        OpenSkins();
+        void Sweep()
+        {
+            for (int i = 0; i < 17; i++) { Input.InjectScroll(-1f); Frames(20); }
+            for (int i = 0; i < 17; i++) { Input.InjectScroll(1f); Frames(20); }
+        }
+        Sweep(); // every coin made once, first-use caches filled
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep();
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (34 * 20);
+        Assert.True(perFrame < 2048, perFrame + " bytes a frame");
+    }
+
+    [Fact]
     public void The_stat_bars_cap_at_full_and_lives_fill_by_thirds()
     {
         OpenSkins();
