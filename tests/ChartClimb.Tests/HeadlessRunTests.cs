@@ -48,11 +48,57 @@ public class HeadlessRunTests : IDisposable
     [InlineData("--frames", "0")]
     [InlineData("--bogus")]
     [InlineData("--data-dir")]
+    [InlineData("--window", "720")]
+    [InlineData("--window", "50x1280")]
+    [InlineData("--window", "720x-5")]
     public void A_bad_command_line_is_refused_with_a_message(params string[] args)
     {
         using var game = new GameProcess(args);
         Assert.Equal(2, game.WaitForExit());
         Assert.NotEqual("", game.Stderr.Trim());
+    }
+
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("a file")]
+    [InlineData("under a file")]
+    [InlineData("cannot be made")]
+    public void A_data_directory_that_cannot_hold_saves_is_refused_in_one_line(string kind)
+    {
+        string file = dir.File("a file");
+        File.WriteAllText(file, "x");
+        string chosen = kind switch
+        {
+            "empty" => "",
+            "a file" => file,
+            "under a file" => Path.Combine(file, "saves"),
+            _ => "/proc/no-such-process/saves",
+        };
+        using var game = new GameProcess("--headless", "--frames", "10", "--data-dir", chosen);
+        Assert.Equal(2, game.WaitForExit());
+        Assert.Single(game.Stderr.Trim().Split('\n'));
+        Assert.DoesNotContain("Exception", game.Stderr);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_directory_says_so_and_leaves()
+    {
+        using var first = new GameProcess("--headless", "--seed", "1", "--data-dir", dir.path);
+        string prefs = dir.File("prefs.json");
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!File.Exists(prefs) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+
+        using var second = new GameProcess("--headless", "--frames", "10", "--data-dir", dir.path);
+        Assert.Equal(Program.alreadyRunning, second.WaitForExit());
+        Assert.Contains("already running", second.Stderr);
+        Assert.Equal("", second.Stdout.Trim());
+        Assert.False(first.process.HasExited);
+        first.process.Kill();
+        first.process.WaitForExit();
+
+        // Once the first copy is gone (even killed), the folder is free again.
+        using var third = new GameProcess("--headless", "--frames", "10", "--data-dir", dir.path);
+        Assert.Equal(0, third.WaitForExit());
     }
 
     [Fact]
@@ -74,8 +120,9 @@ public class HeadlessRunTests : IDisposable
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("warning:"));
         Assert.True(before.Count > 5, "the run saved too little to judge: " + before.Count + " keys");
         foreach (var key in before.Keys) Assert.True(Prefs.HasKey(key), key + " was lost");
-        int heartbeats = before.Keys.Count(k => k.StartsWith("gj"));
-        Assert.Equal(heartbeats - 1, CloudObPref.GetInt("gj" + (heartbeats - 1), -1));
+        // The heartbeat only counts up: each of its keys holds at least what it held a second and a half before the kill.
+        foreach (var (key, stored) in before.Where(p => p.Key.StartsWith("gj")))
+            Assert.True(CloudObPref.GetInt(key, -1) >= ValueCodec.DecodeInt(stored), key + " went back");
     }
 
     static Dictionary<string, int> ReadInts(string path)

@@ -11,6 +11,8 @@ public sealed class TempDirectory : IDisposable
 
     public void Dispose()
     {
+        // A save still on its way would land in the folder while it is being removed.
+        ChartClimb.Platform.Prefs.WaitForSaves();
         if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
     }
 }

@@ -22,6 +22,7 @@ public sealed class ui_end_lose : Component
         music?.stopBgm();
         int lvl = map.instance.lvl;
         if (g.bestFloor < lvl) g.bestFloor = lvl;
+        Services.service_manager.instance?.reportScore_floor();
         ui_manager.open("pop_exp");
         expBar.instance?.getExp(g.gainExp);
     }

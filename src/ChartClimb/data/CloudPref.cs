@@ -31,13 +31,25 @@ public sealed class CloudPref : Component
     const char separator = '/';
     const string heartbeatPrefix = "gj";
     const float heartbeatSeconds = 0.5f;
+    /// <summary>
+    /// The heartbeat's keys are never read: it reuses this many of them in a ring (a minute of beats), so
+    /// the save stays the same size however long a sitting lasts.
+    /// </summary>
+    public const int heartbeatKeys = 120;
     static readonly WaitForSeconds heartbeatWait = new(heartbeatSeconds);
+    static readonly string[] heartbeatKey = Enumerable.Range(0, heartbeatKeys)
+        .Select(n => heartbeatPrefix + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public static CloudPref? instance;
 
     public static List<int> ar_type = new();
     public static List<string> ar_code = new();
     public static List<object> ar_value = new();
+
+    /// <summary>Where each key sits in ar_code, so that a write finds its entry without a search.</summary>
+    static readonly Dictionary<string, int> codeIndex = new(StringComparer.Ordinal);
+    static List<string>? indexedCodes;
+    static int indexedCount;
 
     public List<int>? tmp_ar_type;
     public List<string>? tmp_ar_code;
@@ -88,12 +100,23 @@ public sealed class CloudPref : Component
         set => Prefs.SetString(contentKey, value);
     }
 
-    /// <summary>Records a wrapped write under its plain-store key; a key keeps the type of its first write.</summary>
+    /// <summary>
+    /// Records a wrapped write under its plain-store key; a key keeps the type of its first write. A key or
+    /// value holding the separator would shift every later field of the content, so it stays out of the
+    /// snapshot with a warning (the store itself still takes the write).
+    /// </summary>
     internal static void updateSnapshot(int type, string code, object value)
     {
-        int i = ar_code.IndexOf(code);
+        if (code.Contains(separator) || (value is string text && text.Contains(separator)))
+        {
+            if (refused.Add(code)) Log.Warn(contentKey + ": '" + code + "' holds a \"" + separator + "\" in its key or value and is left out of the snapshot");
+            return;
+        }
+        int i = indexOf(code);
         if (i < 0)
         {
+            codeIndex[code] = ar_code.Count;
+            indexedCount++;
             ar_type.Add(type);
             ar_code.Add(code);
             ar_value.Add(value);
@@ -102,6 +125,24 @@ public sealed class CloudPref : Component
         {
             ar_value[i] = value;
         }
+    }
+
+    static readonly HashSet<string> refused = new(StringComparer.Ordinal);
+
+    /// <summary>The key's entry, or −1. The lists are public: the index is rebuilt when they were replaced or changed outside.</summary>
+    static int indexOf(string code)
+    {
+        if (!ReferenceEquals(indexedCodes, ar_code) || indexedCount != ar_code.Count)
+        {
+            codeIndex.Clear();
+            for (int j = 0; j < ar_code.Count; j++) codeIndex.TryAdd(ar_code[j], j);
+            indexedCodes = ar_code;
+            indexedCount = ar_code.Count;
+        }
+        if (!codeIndex.TryGetValue(code, out int i)) return -1;
+        if (i < ar_code.Count && ar_code[i] == code) return i;
+        indexedCodes = null;
+        return indexOf(code);
     }
 
     /// <summary>
@@ -213,9 +254,9 @@ public sealed class CloudPref : Component
 
     IEnumerator heartbeat()
     {
-        for (int n = 0; ; n++)
+        for (int n = 0; ; n = n == int.MaxValue ? 0 : n + 1)
         {
-            CloudObPref.SetInt(heartbeatPrefix + n.ToString(CultureInfo.InvariantCulture), n);
+            CloudObPref.SetInt(heartbeatKey[n % heartbeatKeys], n);
             tmp_ar_type = ar_type;
             tmp_ar_code = ar_code;
             tmp_ar_value = ar_value;

@@ -55,10 +55,21 @@ public static class AtomicFile
         return fallback;
     }
 
-    const string missing = "missing";
+    public const string missing = "missing";
 
     static T? TryRead<T>(string path, Func<byte[], T?> parse, out string problem) where T : class
     {
+        var bytes = TryReadBytes(path, out problem);
+        if (bytes == null) return null;
+        var value = parse(bytes);
+        problem = value == null ? "corrupt" : "";
+        return value;
+    }
+
+    /// <summary>The file's bytes, or null with what is wrong: "missing", "empty" or why it cannot be read.</summary>
+    public static byte[]? TryReadBytes(string path, out string problem)
+    {
+        problem = "";
         byte[] bytes;
         try
         {
@@ -74,13 +85,8 @@ public static class AtomicFile
             problem = "unreadable (" + e.Message + ")";
             return null;
         }
-        if (bytes.Length == 0)
-        {
-            problem = "empty";
-            return null;
-        }
-        var value = parse(bytes);
-        problem = value == null ? "corrupt" : "";
-        return value;
+        if (bytes.Length != 0) return bytes;
+        problem = "empty";
+        return null;
     }
 }

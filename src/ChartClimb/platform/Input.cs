@@ -47,6 +47,17 @@ public static class Input
     }
 
     public static bool GetKey(Key key) => down[(int)key];
+
+    /// <summary>Any key the game reads, or the pointer, went down this frame.</summary>
+    public static bool anyKeyDown
+    {
+        get
+        {
+            for (int k = 0; k < KeyCount; k++)
+                if (down[k] && !previous[k]) return true;
+            return pointerDown && !pointerPrevious;
+        }
+    }
     public static bool GetKeyDown(Key key) => down[(int)key] && !previous[(int)key];
     public static bool GetKeyUp(Key key) => !down[(int)key] && previous[(int)key];
 

@@ -19,22 +19,42 @@ internal sealed class InstallKey
 
     InstallKey(byte[] secret) { this.secret = secret; }
 
+    /// <summary>
+    /// The key of this data directory. It is kept as the stores are: written whole and atomically, with a
+    /// copy beside it, so that one lost or damaged file costs nothing; a missing copy is remade from the other.
+    /// </summary>
     public static InstallKey LoadOrCreate(string dataDir)
     {
         string path = Path.Combine(dataDir, fileName);
-        var secret = AtomicFile.Read(path, Parse, out _);
-        if (secret != null) return new InstallKey(secret);
+        string backup = path + AtomicFile.backupSuffix;
+        var secret = AtomicFile.Read(path, Parse, out bool fromBackup);
+        if (secret != null)
+        {
+            if (fromBackup) Keep(path, secret, "restored from its backup");
+            else if (AtomicFile.Read(backup, Parse, out _) is not { } copy || !copy.AsSpan().SequenceEqual(secret)) Keep(backup, secret, "backed up");
+            return new InstallKey(secret);
+        }
 
         secret = RandomNumberGenerator.GetBytes(size);
+        if (File.Exists(Path.Combine(dataDir, ProtectedPrefs.fileName)) || File.Exists(Path.Combine(dataDir, Prefs.fileName)))
+            Log.Error(fileName + " and its backup are gone, but saves are there: their protected values (cash, best floor, " +
+                      "owned skins and items) cannot be checked and read as their defaults. A new key is made.");
+        Keep(path, secret, "made");
+        Keep(backup, secret, "backed up");
+        return new InstallKey(secret);
+    }
+
+    static void Keep(string path, byte[] secret, string what)
+    {
         try
         {
-            AtomicFile.Write(path, Encoding.ASCII.GetBytes(Convert.ToHexString(secret)));
+            AtomicFile.Write(path, Encoding.ASCII.GetBytes(Convert.ToHexString(secret)), keepPrevious: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn(fileName + " could not be written (" + e.Message + "); protected values saved now will read as defaults next launch");
+            Log.Warn(Path.GetFileName(path) + " could not be " + what + " (" + e.Message + "); " +
+                     "if no copy of the key survives, protected values saved now read as defaults next launch");
         }
-        return new InstallKey(secret);
     }
 
     static byte[]? Parse(byte[] bytes)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace ChartClimb.Platform;
 
@@ -23,8 +24,33 @@ internal readonly struct PrefEntry
     }
 
     public static PrefEntry Int(int value, bool isChecked) => new(Kind.Int, value, 0f, "", isChecked);
-    public static PrefEntry Float(float value, bool isChecked) => new(Kind.Float, 0, value, "", isChecked);
-    public static PrefEntry Text(string value, bool isChecked) => new(Kind.Text, 0, 0f, value, isChecked);
+    /// <summary>
+    /// Every NaN is kept as the one NaN the file's "NaN" reads back as: a payload would not survive the save,
+    /// and its check, taken over the bits, would then fail.
+    /// </summary>
+    public static PrefEntry Float(float value, bool isChecked) => new(Kind.Float, 0, float.IsNaN(value) ? float.NaN : value, "", isChecked);
+    public static PrefEntry Text(string value, bool isChecked) => new(Kind.Text, 0, 0f, Sound(value), isChecked);
+
+    /// <summary>
+    /// The text as a file can hold it: a lone surrogate (half of a pair, which no UTF-8 file can carry)
+    /// becomes U+FFFD now, so that what is read before a save equals what is read after it.
+    /// </summary>
+    public static string Sound(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            return Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
+        }
+        return text;
+    }
+
+    /// <summary>The same value (a float by its bits) and the same kind of entry.</summary>
+    public bool SameAs(in PrefEntry other) =>
+        kind == other.kind && intValue == other.intValue && isChecked == other.isChecked &&
+        BitConverter.SingleToInt32Bits(floatValue) == BitConverter.SingleToInt32Bits(other.floatValue) &&
+        string.Equals(text, other.text, StringComparison.Ordinal);
 
     public PrefEntry WithCheck() => new(kind, intValue, floatValue, text, true);
 

@@ -32,14 +32,21 @@ internal sealed class PrefTable
     readonly string? path;
     readonly InstallKey? key;
     readonly Dictionary<string, PrefEntry> entries;
-    /// <summary>Checks already computed; a check is worked out at the first save after its value changed.</summary>
-    readonly Dictionary<string, string> checks = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Checks already computed, with the entry each was made for; kept and used by the save thread only, which
+    /// works a check out again only for a value that changed since the last save.
+    /// </summary>
+    readonly Dictionary<string, (PrefEntry entry, string check)> checks = new(StringComparer.Ordinal);
 
     bool dirty;
-    /// <summary>False while the file on disk is broken: it must not become the backup.</summary>
-    bool fileSound = true;
+    /// <summary>False while the file on disk is broken: it must not become the backup. Written by the save thread.</summary>
+    volatile bool fileSound = true;
     bool writeFailing;
     double lastWrite = double.NegativeInfinity;
+    /// <summary>The save thread's last outcome, taken on the frame thread: null for a success, else why it failed.</summary>
+    volatile string? writeProblem;
+    volatile bool outcomeWaiting;
+    readonly ArrayBufferWriter<byte> buffer = new();
 
     PrefTable(string name, string? path, InstallKey? key, Dictionary<string, PrefEntry> entries)
     {
@@ -53,96 +60,193 @@ internal sealed class PrefTable
     public static PrefTable InMemory(string name) =>
         new(name, null, null, new Dictionary<string, PrefEntry>(StringComparer.Ordinal));
 
+    /// <summary>How one file read: its sound entries, or null when nothing in it could be used.</summary>
+    sealed class Loaded
+    {
+        public Dictionary<string, PrefEntry>? entries;
+        public string problem = "";
+        /// <summary>Entries, sections or a tail that could not be read; the rest was kept.</summary>
+        public int unreadable;
+        public readonly List<string> rejected = new();
+        public bool present;
+    }
+
     /// <summary>
-    /// Loads the file, falling back to its backup, then to empty. Entries whose check fails (or, with
-    /// checksRequired, that have none) are dropped with one warning: they read as their defaults.
+    /// Loads what is sound in the file and skips (with one warning) what is not: an unreadable entry, a
+    /// section of the wrong kind, a cut-off tail. A file that cannot be used whole is made good from its
+    /// backup, and is kept beside the new one as name.damaged-time so that nothing of it is destroyed.
+    /// Entries whose check fails (or, with checksRequired, that have none) are dropped: they read as their defaults.
     /// </summary>
     public static PrefTable Open(string path, InstallKey key, bool checksRequired)
     {
         string name = Path.GetFileName(path);
-        var rejected = new List<string>();
-        var loaded = AtomicFile.Read(path, bytes => Parse(bytes, name, key, checksRequired, rejected), out bool fromBackup);
+        var main = Load(path, name, key, checksRequired);
+        bool fromBackup = false;
+        int fromBackupCount = 0;
+        Loaded used = main;
+        if (main.entries == null || main.unreadable > 0)
+        {
+            var backup = Load(path + AtomicFile.backupSuffix, name, key, checksRequired);
+            string kept = main.present ? KeepDamaged(path) : "";
+            if (main.entries == null && backup.entries != null)
+            {
+                used = backup;
+                fromBackup = true;
+                Log.Warn(name + " is " + main.problem + "; read its backup" + kept);
+            }
+            else if (main.entries != null && backup.entries != null)
+            {
+                // A value the main file lost is taken from the backup, a second older at most.
+                foreach (var (k, e) in backup.entries)
+                    if (main.entries.TryAdd(k, e)) fromBackupCount++;
+                Log.Warn(name + ": " + main.problem + "; " + fromBackupCount + " value(s) taken from its backup" + kept);
+            }
+            else if (main.entries != null)
+            {
+                Log.Warn(name + ": " + main.problem + "; the rest was read" + kept);
+            }
+            else if (main.present || backup.present)
+            {
+                Log.Warn(name + " is " + main.problem + " and its backup is " + backup.problem + "; starting afresh" + kept);
+            }
+        }
         var table = new PrefTable(name, path, key,
-            loaded ?? new Dictionary<string, PrefEntry>(StringComparer.Ordinal));
+            used.entries ?? new Dictionary<string, PrefEntry>(StringComparer.Ordinal));
+        var rejected = used.rejected;
         if (rejected.Count > 0)
         {
             string keys = string.Join(", ", rejected.Take(namedRejects));
             if (rejected.Count > namedRejects) keys += ", …";
             Log.Warn(name + ": " + rejected.Count + " value(s) failed the integrity check (edited?) and read as defaults: " + keys);
         }
-        // Repair soon: rewrite a file that came from the backup or held rejected values.
-        table.fileSound = loaded != null && !fromBackup;
-        table.dirty = fromBackup || rejected.Count > 0;
+        table.recoveredFromBackup = fromBackup || fromBackupCount > 0;
+        table.damaged = main.present && (main.entries == null || main.unreadable > 0);
+        table.rejectedCount = rejected.Count;
+        // Repair soon: rewrite a file that came from the backup or held rejected or unreadable values.
+        table.fileSound = main.entries != null && main.unreadable == 0;
+        table.dirty = (main.present && !table.fileSound) || fromBackup || rejected.Count > 0;
         return table;
     }
 
-    public bool HasKey(string key) => entries.ContainsKey(key);
+    /// <summary>How the file read when the table was opened (the crash test counts these).</summary>
+    public bool recoveredFromBackup { get; private set; }
+    /// <summary>The main file was there but could not be read whole.</summary>
+    public bool damaged { get; private set; }
+    /// <summary>Values dropped because their check failed.</summary>
+    public int rejectedCount { get; private set; }
+
+    public const string damagedSuffix = ".damaged-";
+
+    /// <summary>A copy of a damaged file beside it, before any save replaces it; says where, for the warning.</summary>
+    static string KeepDamaged(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string copy = path + damagedSuffix + stamp;
+        for (int i = 2; File.Exists(copy); i++) copy = path + damagedSuffix + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Copy(path, copy);
+            return "; the damaged file is kept as " + Path.GetFileName(copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "; the damaged file could not be kept (" + e.Message + ")";
+        }
+    }
+
+    public bool HasKey(string key) => entries.ContainsKey(PrefEntry.Sound(key));
 
     public IEnumerable<string> keys => entries.Keys;
 
-    public bool TryGet(string key, out PrefEntry entry) => entries.TryGetValue(key, out entry);
+    public bool TryGet(string key, out PrefEntry entry) => entries.TryGetValue(PrefEntry.Sound(key), out entry);
 
     public void Set(string key, PrefEntry entry)
     {
+        key = PrefEntry.Sound(key);
         entries[key] = entry;
-        checks.Remove(key);
         dirty = true;
     }
 
     public void Delete(string key)
     {
+        key = PrefEntry.Sound(key);
         if (!entries.Remove(key)) return;
-        checks.Remove(key);
         dirty = true;
     }
 
     public void Clear()
     {
         entries.Clear();
-        checks.Clear();
         dirty = true;
     }
 
-    /// <summary>Saves when something changed and the last save is at least writeInterval old.</summary>
+    /// <summary>Hands a copy to the save thread when something changed and the last save is at least writeInterval old.</summary>
     public void FlushIfDue(double realSeconds)
     {
+        TakeOutcome();
         if (!dirty || realSeconds - lastWrite < writeInterval) return;
         lastWrite = realSeconds;
-        Write();
+        Save();
     }
 
-    /// <summary>Saves now if anything changed (pause and quit).</summary>
+    /// <summary>Hands a copy to the save thread now if anything changed (pause).</summary>
+    public void Save()
+    {
+        TakeOutcome();
+        if (!dirty) return;
+        dirty = false;
+        if (path == null) return;
+        // The frame's whole cost of a save: a copy of the entries, which are immutable, as they stand now.
+        var copy = new KeyValuePair<string, PrefEntry>[entries.Count];
+        ((ICollection<KeyValuePair<string, PrefEntry>>)entries).CopyTo(copy, 0);
+        SaveWriter.Submit(this, copy);
+    }
+
+    /// <summary>Saves now if anything changed and waits until it is on the disk (quit).</summary>
     public void Flush()
     {
-        if (dirty) Write();
+        Save();
+        SaveWriter.WaitIdle();
+        TakeOutcome();
     }
 
-    void Write()
+    /// <summary>On the save thread: turns one copy into the file and puts it on the disk.</summary>
+    internal void WriteNow(KeyValuePair<string, PrefEntry>[] copy)
     {
-        if (path == null)
-        {
-            dirty = false;
-            return;
-        }
         try
         {
-            AtomicFile.Write(path, Serialise(), keepPrevious: fileSound);
-            dirty = false;
+            AtomicFile.Write(path!, Serialise(copy), keepPrevious: fileSound);
             fileSound = true;
-            if (writeFailing) Log.Info(name + " saved again");
-            writeFailing = false;
+            writeProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Stay dirty and retry at the next due time; one warning per run of failures.
-            if (!writeFailing) Log.Warn(name + " could not be saved (" + e.Message + "); will retry");
-            writeFailing = true;
+            writeProblem = e.Message;
         }
+        outcomeWaiting = true;
     }
 
-    ReadOnlySpan<byte> Serialise()
+    void TakeOutcome()
     {
-        var buffer = new ArrayBufferWriter<byte>();
+        if (!outcomeWaiting) return;
+        outcomeWaiting = false;
+        string? problem = writeProblem;
+        if (problem == null)
+        {
+            if (writeFailing) Log.Info(name + " saved again");
+            writeFailing = false;
+            return;
+        }
+        // Stay dirty and retry at the next due time; one warning per run of failures.
+        if (!writeFailing) Log.Warn(name + " could not be saved (" + problem + "); will retry");
+        writeFailing = true;
+        dirty = true;
+    }
+
+    /// <summary>A copy of the table as its file, on the save thread.</summary>
+    ReadOnlySpan<byte> Serialise(KeyValuePair<string, PrefEntry>[] entries)
+    {
+        buffer.ResetWrittenCount();
         using (var w = new Utf8JsonWriter(buffer, writerOptions))
         {
             w.WriteStartObject();
@@ -169,85 +273,200 @@ internal sealed class PrefTable
             w.WriteEndObject();
             w.WriteEndObject();
         }
+        // Keys gone from the table (a reset) would otherwise keep their checks for the whole launch.
+        if (checks.Count > 2 * entries.Length + 64) checks.Clear();
         return buffer.WrittenSpan;
     }
 
     string CheckOf(string k, in PrefEntry e)
     {
-        if (checks.TryGetValue(k, out var check)) return check;
-        check = key!.Sign(name, k, e);
-        checks[k] = check;
+        if (checks.TryGetValue(k, out var known) && known.entry.SameAs(e)) return known.check;
+        string check = key!.Sign(name, k, e);
+        checks[k] = (e, check);
         return check;
     }
 
-    /// <summary>The entries of a file, or null when it is not a table (bad JSON, a section or value of the wrong kind).</summary>
-    static Dictionary<string, PrefEntry>? Parse(byte[] bytes, string name, InstallKey key, bool checksRequired, List<string> rejected)
-    {
-        rejected.Clear();
-        var found = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
-        var fileChecks = new Dictionary<string, string>(StringComparer.Ordinal);
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return null;
-            foreach (var section in root.EnumerateObject())
-            {
-                // Sections this version does not know are left alone, so a newer file still loads.
-                if (section.Name is not (intSection or floatSection or textSection or checkSection)) continue;
-                if (section.Value.ValueKind != JsonValueKind.Object) return null;
-                foreach (var item in section.Value.EnumerateObject())
-                {
-                    var v = item.Value;
-                    switch (section.Name)
-                    {
-                        case intSection:
-                            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return null;
-                            found[item.Name] = PrefEntry.Int(i, false);
-                            break;
-                        case floatSection:
-                            if (!TryFloat(v, out float f)) return null;
-                            found[item.Name] = PrefEntry.Float(f, false);
-                            break;
-                        case textSection:
-                            if (v.ValueKind != JsonValueKind.String) return null;
-                            found[item.Name] = PrefEntry.Text(v.GetString()!, false);
-                            break;
-                        default:
-                            if (v.ValueKind != JsonValueKind.String) return null;
-                            fileChecks[item.Name] = v.GetString()!;
-                            break;
-                    }
-                }
-            }
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+    static readonly byte[] byteOrderMark = { 0xEF, 0xBB, 0xBF };
 
-        var entries = new Dictionary<string, PrefEntry>(found.Count, StringComparer.Ordinal);
-        foreach (var (k, e) in found)
+    static Loaded Load(string path, string name, InstallKey key, bool checksRequired)
+    {
+        var result = new Loaded();
+        byte[]? bytes = AtomicFile.TryReadBytes(path, out result.problem);
+        if (bytes == null) return result;
+        result.present = true;
+        var found = Parse(bytes, result);
+        if (found == null) return result;
+
+        var fileChecks = found.Value.checks;
+        var entries = new Dictionary<string, PrefEntry>(found.Value.values.Count, StringComparer.Ordinal);
+        foreach (var (k, e) in found.Value.values)
         {
             if (fileChecks.TryGetValue(k, out var check))
             {
                 if (check == key.Sign(name, k, e)) entries[k] = e.WithCheck();
-                else rejected.Add(k);
+                else result.rejected.Add(k);
             }
-            else if (checksRequired) rejected.Add(k);
+            else if (checksRequired) result.rejected.Add(k);
             else entries[k] = e;
         }
-        return entries;
+        result.entries = entries;
+        if (result.unreadable > 0)
+            result.problem = result.unreadable + " unsound part(s) skipped or mended" + (result.problem == "" ? "" : " (" + result.problem + ")");
+        return result;
     }
 
-    static bool TryFloat(JsonElement v, out float f)
+    /// <summary>
+    /// The values and checks of a file, reading on past anything unsound: a bad entry is skipped, and a file
+    /// that stops making sense keeps what came before. Null only when it is no table at all.
+    /// </summary>
+    static (Dictionary<string, PrefEntry> values, Dictionary<string, string> checks)? Parse(byte[] bytes, Loaded result)
+    {
+        var values = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
+        var fileChecks = new Dictionary<string, string>(StringComparer.Ordinal);
+        var span = bytes.AsSpan();
+        // Editors like to add one; it carries no data.
+        if (span.StartsWith(byteOrderMark)) span = span[byteOrderMark.Length..];
+        var json = QuoteBareNames(span);
+        // Read as meant, but not as this table writes: the file was edited, so it is kept as it was.
+        if (json.Length != span.Length) result.unreadable++;
+        var reader = new Utf8JsonReader(json);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                result.problem = "corrupt (not a table)";
+                return null;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string? section = TryText(ref reader);
+                reader.Read();
+                // Sections this version does not know are left alone, so a newer file still loads.
+                if (section is not (intSection or floatSection or textSection or checkSection))
+                {
+                    if (section == null) result.unreadable++;
+                    reader.Skip();
+                    continue;
+                }
+                if (reader.TokenType != JsonTokenType.StartObject)
+                {
+                    result.unreadable++;
+                    reader.Skip();
+                    continue;
+                }
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    string? k = TryText(ref reader);
+                    reader.Read();
+                    if (k == null || !TryEntry(ref reader, section, k, values, fileChecks))
+                    {
+                        result.unreadable++;
+                        reader.Skip();
+                    }
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            // Cut off or garbled from here on: what was read before stands.
+            result.unreadable++;
+            result.problem = "corrupt after byte " + e.BytePositionInLine;
+        }
+        return (values, fileChecks);
+    }
+
+    static readonly byte[][] bareNames = { "-Infinity"u8.ToArray(), "Infinity"u8.ToArray(), "NaN"u8.ToArray() };
+
+    /// <summary>
+    /// A hand-edited file may spell a float as a bare NaN or Infinity, which JSON has no token for and which
+    /// would end the reading there. Quoted, it is the name this table writes for that value.
+    /// </summary>
+    static ReadOnlySpan<byte> QuoteBareNames(ReadOnlySpan<byte> json)
+    {
+        if (json.IndexOfAny((byte)'N', (byte)'I') < 0) return json;
+        var output = new List<byte>(json.Length + 8);
+        bool inString = false, found = false;
+        for (int i = 0; i < json.Length; i++)
+        {
+            byte b = json[i];
+            if (inString)
+            {
+                if (b == '\\' && i + 1 < json.Length) { output.Add(b); b = json[++i]; }
+                else if (b == '"') inString = false;
+                output.Add(b);
+                continue;
+            }
+            if (b == '"') inString = true;
+            else if (BareNameAt(json, i) is { } bare)
+            {
+                output.Add((byte)'"');
+                output.AddRange(bare);
+                output.Add((byte)'"');
+                i += bare.Length - 1;
+                found = true;
+                continue;
+            }
+            output.Add(b);
+        }
+        return found ? output.ToArray() : json;
+    }
+
+    static byte[]? BareNameAt(ReadOnlySpan<byte> json, int i)
+    {
+        foreach (var name in bareNames)
+            if (json[i..].StartsWith(name)) return name;
+        return null;
+    }
+
+    static bool TryEntry(ref Utf8JsonReader v, string section, string k,
+        Dictionary<string, PrefEntry> values, Dictionary<string, string> fileChecks)
+    {
+        switch (section)
+        {
+            case intSection:
+                if (v.TokenType != JsonTokenType.Number || !v.TryGetInt32(out int i)) return false;
+                values[k] = PrefEntry.Int(i, false);
+                return true;
+            case floatSection:
+                if (!TryFloat(ref v, out float f)) return false;
+                values[k] = PrefEntry.Float(f, false);
+                return true;
+            case textSection:
+                if (v.TokenType != JsonTokenType.String || TryText(ref v) is not { } text) return false;
+                values[k] = PrefEntry.Text(text, false);
+                return true;
+            default:
+                if (v.TokenType != JsonTokenType.String || TryText(ref v) is not { } check) return false;
+                fileChecks[k] = check;
+                return true;
+        }
+    }
+
+    /// <summary>A name or text token, or null when it is not sound text (invalid UTF-8, a lone surrogate escape).</summary>
+    static string? TryText(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    static bool TryFloat(ref Utf8JsonReader v, out float f)
     {
         f = 0f;
-        return v.ValueKind switch
+        switch (v.TokenType)
         {
-            JsonValueKind.Number => v.TryGetSingle(out f),
-            JsonValueKind.String => float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f),
-            _ => false,
-        };
+            // A number past float's range is no value we wrote: we write infinities as their names.
+            case JsonTokenType.Number:
+                return v.TryGetSingle(out f) && float.IsFinite(f);
+            case JsonTokenType.String:
+                return TryText(ref v) is { } text && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out f);
+            default:
+                return false;
+        }
     }
 }

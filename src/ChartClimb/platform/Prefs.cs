@@ -19,6 +19,9 @@ public static class Prefs
     /// </summary>
     public static void Open(string dataDir)
     {
+        // A save still on its way must not land after the files are read again.
+        SaveWriter.WaitIdle();
+        SaveWriter.Start();
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -37,6 +40,7 @@ public static class Prefs
     /// <summary>Empty stores that are never saved: a clean slate for tests.</summary>
     public static void OpenInMemory()
     {
+        SaveWriter.WaitIdle();
         table = PrefTable.InMemory(fileName);
         ProtectedPrefs.OpenInMemory();
     }
@@ -70,10 +74,23 @@ public static class Prefs
         ProtectedPrefs.table.FlushIfDue(realSeconds);
     }
 
-    /// <summary>Saves both stores now if they changed (pause, quit).</summary>
+    /// <summary>Hands both stores to the save thread now if they changed (pause): the frame does not wait for the disk.</summary>
+    public static void Save()
+    {
+        table.Save();
+        ProtectedPrefs.table.Save();
+    }
+
+    /// <summary>Saves both stores now if they changed and waits until they are on the disk (quit).</summary>
     public static void Flush()
     {
         table.Flush();
         ProtectedPrefs.table.Flush();
     }
+
+    /// <summary>The most that a save has cost the frame thread since start, in milliseconds.</summary>
+    public static double longestSaveMilliseconds => flusher.longestMilliseconds;
+
+    /// <summary>Waits for the saves already handed over (tests, and before a store is reopened).</summary>
+    internal static void WaitForSaves() => SaveWriter.WaitIdle();
 }

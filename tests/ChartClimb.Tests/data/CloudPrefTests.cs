@@ -211,4 +211,63 @@ public sealed class CloudPrefTests : StoreTest
         Assert.Same(CloudPref.ar_type, pref.tmp_ar_type);
         Assert.Same(CloudPref.ar_value, pref.tmp_ar_value);
     }
+
+    [Fact]
+    public void The_heartbeat_reuses_its_keys_in_a_ring_however_long_the_sitting()
+    {
+        new GameObject("cloudPref").AddComponent<CloudPref>();
+        int beats = CloudPref.heartbeatKeys * 3 + 7;
+        for (int i = 0; i < beats * 30; i++) Engine.Step(1f / 60f);
+
+        var keys = CloudPref.ar_code.Where(k => k.StartsWith("gj")).ToList();
+        Assert.Equal(CloudPref.heartbeatKeys, keys.Count);
+        Assert.Equal(CloudPref.heartbeatKeys, Prefs.table.keys.Count(k => k.StartsWith("gj")));
+        // The newest beat went to the slot its count falls in.
+        int last = CloudObPref.GetInt("gj" + ((beats - 1) % CloudPref.heartbeatKeys), -1);
+        Assert.InRange(last, beats - 2, beats);
+    }
+
+    [Fact]
+    public void A_write_holding_the_separator_stays_out_of_the_snapshot_with_a_warning()
+    {
+        CloudPref.SetInt("a", 1);
+        CloudPref.SetString("path", "a/b");
+        CloudPref.SetInt("x/y", 2);
+        CloudObPref.SetString("ob", "c/d");
+        CloudPref.SetString("path", "a/b");
+        CloudPref.SetInt("b", 3);
+        CloudPref.writeContent();
+
+        Assert.Equal("0/a/1/0/b/3/", CloudPref.content);
+        CloudPref.readContent();
+        Assert.Equal(new[] { (0, "a", "1"), (0, "b", "3") }, Snapshot());
+        // The stores still hold the writes; the warning names each key once.
+        Assert.Equal("a/b", CloudPref.GetString("path", ""));
+        Assert.Equal(2, CloudPref.GetInt("x/y", 0));
+        Assert.Equal("c/d", CloudObPref.GetString("ob", ""));
+        Assert.Equal(3, Warnings().Count(w => w.Contains("left out of the snapshot")));
+    }
+
+    [Fact]
+    public void A_wrapper_write_costs_the_same_however_many_keys_the_snapshot_holds()
+    {
+        const int keys = 100_000;
+        var names = Enumerable.Range(0, keys).Select(i => "k" + i).ToArray();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var k in names) CloudPref.SetInt(k, 1);
+        foreach (var k in names) CloudPref.SetInt(k, 2);
+        // A search of the list makes this about 10^10 comparisons (minutes); a look-up, well under a second.
+        Assert.True(clock.Elapsed.TotalSeconds < 5, clock.Elapsed.TotalSeconds + " s");
+        Assert.Equal(keys, CloudPref.ar_code.Count);
+        Assert.All(CloudPref.ar_value, v => Assert.Equal(2, v));
+
+        // The lists are public: replaced or edited from outside, the look-up still finds the right entry.
+        CloudPref.ar_code = new List<string> { "z", "k5" };
+        CloudPref.ar_type = new List<int> { 0, 0 };
+        CloudPref.ar_value = new List<object> { 0, 0 };
+        CloudPref.SetInt("k5", 9);
+        CloudPref.ar_code.Reverse();
+        CloudPref.SetInt("k5", 10);
+        Assert.Equal(new object[] { 10, 9 }, CloudPref.ar_value);
+    }
 }

@@ -64,18 +64,25 @@ public sealed class PrefsTests : StoreTest
         Assert.False(Prefs.HasKey("b"));
     }
 
+    /// <summary>The file once the saves handed to the save thread have landed.</summary>
+    string Saved()
+    {
+        Prefs.WaitForSaves();
+        return File.ReadAllText(main);
+    }
+
     [Fact]
     public void A_dirty_store_is_saved_at_most_once_a_second_and_at_once_on_flush()
     {
         Prefs.SetInt("a", 1);
         Prefs.FlushIfDue(10.0);
-        Assert.Contains("\"a\": 1", File.ReadAllText(main));
+        Assert.Contains("\"a\": 1", Saved());
 
         Prefs.SetInt("a", 2);
         Prefs.FlushIfDue(10.5);
-        Assert.Contains("\"a\": 1", File.ReadAllText(main));
+        Assert.Contains("\"a\": 1", Saved());
         Prefs.FlushIfDue(11.0);
-        Assert.Contains("\"a\": 2", File.ReadAllText(main));
+        Assert.Contains("\"a\": 2", Saved());
 
         // Nothing changed: nothing is written.
         File.Delete(main);
@@ -94,13 +101,13 @@ public sealed class PrefsTests : StoreTest
     {
         Prefs.SetInt("a", 1);
         Engine.Step(1f / 60f);
-        Assert.Contains("\"a\": 1", File.ReadAllText(main));
+        Assert.Contains("\"a\": 1", Saved());
 
         Prefs.SetInt("a", 2);
         Engine.Step(1f / 60f);
-        Assert.Contains("\"a\": 1", File.ReadAllText(main));
+        Assert.Contains("\"a\": 1", Saved());
         Engine.NotifyPause(true);
-        Assert.Contains("\"a\": 2", File.ReadAllText(main));
+        Assert.Contains("\"a\": 2", Saved());
 
         Prefs.SetInt("a", 3);
         Engine.NotifyQuit();
@@ -118,7 +125,7 @@ public sealed class PrefsTests : StoreTest
 
     public static TheoryData<string, int, bool> Damage => new()
     {
-        { "truncated", 1, true },
+        { "truncated", 2, true },    // what comes before the cut is read
         { "empty", 1, true },
         { "missing", 1, true },
         { "wrong shape", 1, true },
@@ -172,7 +179,8 @@ public sealed class PrefsTests : StoreTest
         Log.Clear();
 
         Prefs.Open(dir.path);
-        Assert.Equal(1, Prefs.GetInt("v", 0));
+        // The torn file's first half still holds v = 2.
+        Assert.Equal(2, Prefs.GetInt("v", 0));
         Assert.Single(Warnings());
 
         // The repair does not push the torn file into the backup's place.
@@ -182,7 +190,7 @@ public sealed class PrefsTests : StoreTest
         Assert.Contains("\"v\": 1", File.ReadAllText(backup));
         Log.Clear();
         Prefs.Open(dir.path);
-        Assert.Equal(1, Prefs.GetInt("v", 0));
+        Assert.Equal(2, Prefs.GetInt("v", 0));
         Assert.Equal(5, Prefs.GetInt("w", 0));
         Assert.Empty(Warnings());
     }
@@ -216,5 +224,40 @@ public sealed class PrefsTests : StoreTest
         Assert.Equal(1, Prefs.GetInt("a", 0));
         Assert.Equal(2, ProtectedPrefs.GetInt("b", 0));
         Assert.NotEmpty(Warnings());
+    }
+
+    [Fact]
+    public void A_NaN_and_a_lone_surrogate_read_the_same_before_and_after_a_save()
+    {
+        // Every NaN reads back as a NaN (its payload is not kept); a lone surrogate becomes U+FFFD at the write,
+        // so no value changes across a save and no check fails.
+        float[] nans = { float.NaN, -float.NaN, BitConverter.Int32BitsToSingle(0x7FC00001), BitConverter.Int32BitsToSingle(unchecked((int)0xFF800123)) };
+        for (int i = 0; i < nans.Length; i++)
+        {
+            Prefs.SetFloat("nan" + i, nans[i]);
+            ProtectedPrefs.SetFloat("nan" + i, nans[i]);
+        }
+        string[] halves = { "a\ud800b", "\udc00", "x\ud83d", "\ud83d\ude00 pair" };
+        for (int i = 0; i < halves.Length; i++)
+        {
+            Prefs.SetString("t" + i, halves[i]);
+            ProtectedPrefs.SetString("t" + i, halves[i]);
+        }
+        var before = Enumerable.Range(0, halves.Length).Select(i => Prefs.GetString("t" + i, "")).ToArray();
+        Assert.Equal(new[] { "a\ufffdb", "\ufffd", "x\ufffd", "\ud83d\ude00 pair" }, before);
+
+        SaveAndReopen();
+
+        for (int i = 0; i < nans.Length; i++)
+        {
+            Assert.True(float.IsNaN(Prefs.GetFloat("nan" + i, 0f)), "plain " + i);
+            Assert.True(float.IsNaN(ProtectedPrefs.GetFloat("nan" + i, 0f)), "protected " + i);
+        }
+        for (int i = 0; i < halves.Length; i++)
+        {
+            Assert.Equal(before[i], Prefs.GetString("t" + i, ""));
+            Assert.Equal(before[i], ProtectedPrefs.GetString("t" + i, ""));
+        }
+        Assert.Empty(Warnings());
     }
 }

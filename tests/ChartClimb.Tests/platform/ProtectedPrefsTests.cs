@@ -85,22 +85,59 @@ public sealed class ProtectedPrefsTests : StoreTest
         Assert.Contains("jem", Assert.Single(Warnings()));
     }
 
-    [Fact]
-    public void Without_the_install_key_no_protected_value_is_trusted()
+    string key => dir.File(InstallKey.fileName);
+
+    void SaveProtected()
     {
-        ProtectedPrefs.SetInt("currentSkin", 3);
+        ProtectedPrefs.SetInt("bestFloor", 21);
         ProtectedPrefs.SetPlainInt("c1", 77);
         Prefs.SetInt("plain", 5);
         Prefs.Flush();
-        File.Delete(dir.File(InstallKey.fileName));
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("emptied")]
+    [InlineData("edited")]
+    public void A_lost_install_key_is_made_good_from_its_copy(string damage)
+    {
+        SaveProtected();
+        switch (damage)
+        {
+            case "deleted": File.Delete(key); break;
+            case "emptied": File.WriteAllBytes(key, Array.Empty<byte>()); break;
+            default: File.WriteAllText(key, "not a key"); break;
+        }
         Log.Clear();
 
         Prefs.Open(dir.path);
 
-        Assert.Equal(0, ProtectedPrefs.GetInt("currentSkin", 0));
+        Assert.Equal(21, ProtectedPrefs.GetInt("bestFloor", 1));
+        Assert.True(ProtectedPrefs.HasKey("c1"));
+        // The key file itself is whole again, so the next loss is also survived.
+        File.Delete(key + AtomicFile.backupSuffix);
+        Log.Clear();
+        Prefs.Open(dir.path);
+        Assert.Equal(21, ProtectedPrefs.GetInt("bestFloor", 1));
+        Assert.True(File.Exists(key + AtomicFile.backupSuffix));
+        Assert.Empty(Warnings());
+    }
+
+    [Fact]
+    public void Without_any_copy_of_the_install_key_no_protected_value_is_trusted_and_the_log_says_why()
+    {
+        SaveProtected();
+        File.Delete(key);
+        File.Delete(key + AtomicFile.backupSuffix);
+        Log.Clear();
+
+        Prefs.Open(dir.path);
+
+        Assert.Equal(1, ProtectedPrefs.GetInt("bestFloor", 1));
         Assert.False(ProtectedPrefs.HasKey("c1"));
         Assert.Equal(5, Prefs.GetInt("plain", 0));
-        Assert.Equal(2, Warnings().Count); // one for each file
+        Assert.Contains(Log.Lines, l => l.StartsWith("error: install.key and its backup are gone"));
+        Assert.Equal(2, Warnings().Count); // the failed checks, one for each file
     }
 
     [Fact]

@@ -1,0 +1,4 @@
+using ChartClimb.Leaderboard;
+
+var app = await LeaderboardServer.BuildAsync(args);
+await app.RunAsync();

@@ -1,0 +1,6 @@
+namespace ChartClimb.Leaderboard;
+
+public sealed record RegisterRequest
+{
+    public required string Name { get; init; }
+}

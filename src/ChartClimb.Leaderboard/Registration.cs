@@ -1,0 +1,3 @@
+namespace ChartClimb.Leaderboard;
+
+public sealed record Registration(string Id, string Token);

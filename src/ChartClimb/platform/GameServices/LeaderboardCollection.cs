@@ -1,0 +1,3 @@
+namespace ChartClimb.Platform.GameServices;
+
+public enum LeaderboardCollection { Public, Social }

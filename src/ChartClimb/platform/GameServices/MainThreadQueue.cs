@@ -1,0 +1,19 @@
+using System.Collections.Concurrent;
+
+namespace ChartClimb.Platform.GameServices;
+
+/// <summary>Hands the results of background work back to the game's thread at the end of a frame.</summary>
+public sealed class MainThreadQueue : IEngineSystem
+{
+    readonly ConcurrentQueue<Action> pending = new();
+
+    public void Post(Action action) => pending.Enqueue(action);
+
+    public void EndFrame(double realSeconds) => RunPending();
+
+    /// <summary>Runs what has arrived so far; what arrives meanwhile waits for the next frame.</summary>
+    public void RunPending()
+    {
+        for (int n = pending.Count; n > 0 && pending.TryDequeue(out var action); n--) action();
+    }
+}

@@ -1,0 +1,3 @@
+namespace ChartClimb.Platform.GameServices;
+
+public sealed record UserProfile(string id, string userName);

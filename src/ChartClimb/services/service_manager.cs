@@ -1,0 +1,110 @@
+using System.Globalization;
+using ChartClimb.Core;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Platform.GameServices;
+using ChartClimb.Ui;
+
+namespace ChartClimb.Services;
+
+/// <summary>Signs in to the game-services client and reports the wallet and the best floor to the two boards, tagged with the player's flag.</summary>
+public sealed class service_manager : Component
+{
+    public static service_manager? instance;
+
+    /// <summary>The identifiers of board 0 (the richest players) and board 1 (the highest floor) on the client.</summary>
+    public static readonly string[] ar_leaderboardId = { "cash", "floor" };
+
+    const string flagKey = "myFlag";
+
+    static readonly Dictionary<SystemLanguage, int> languageFlags = new()
+    {
+        [SystemLanguage.Afrikaans] = 33, [SystemLanguage.Arabic] = 19, [SystemLanguage.Chinese] = 2,
+        [SystemLanguage.ChineseSimplified] = 2, [SystemLanguage.ChineseTraditional] = 2, [SystemLanguage.Czech] = 42,
+        [SystemLanguage.Danish] = 34, [SystemLanguage.Dutch] = 17, [SystemLanguage.English] = 1, [SystemLanguage.Finnish] = 39,
+        [SystemLanguage.French] = 6, [SystemLanguage.German] = 4, [SystemLanguage.Greek] = 47, [SystemLanguage.Hebrew] = 32,
+        [SystemLanguage.Indonesian] = 16, [SystemLanguage.Italian] = 8, [SystemLanguage.Japanese] = 3, [SystemLanguage.Korean] = 12,
+        [SystemLanguage.Norwegian] = 27, [SystemLanguage.Portuguese] = 9, [SystemLanguage.Romanian] = 44,
+        [SystemLanguage.Russian] = 11, [SystemLanguage.Spanish] = 13, [SystemLanguage.Swedish] = 23, [SystemLanguage.Thai] = 25,
+        [SystemLanguage.Turkish] = 18, [SystemLanguage.Vietnamese] = 45,
+    };
+
+    IGameServices? client;
+
+    public int myFlag
+    {
+        get => Prefs.GetInt(flagKey, localize.bl_global ? languageFlags.GetValueOrDefault(Application.systemLanguage) : 0);
+        set => Prefs.SetInt(flagKey, value);
+    }
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        client = GameServicesHost.client;
+        if (client == null) return;
+        client.OnSignInSucceeded += inited_handler;
+        client.OnSignInFailed += signInFailed;
+        // The local boards ask nothing of anyone, so they keep the history from the first run on; a
+        // server is contacted only when the player asks for the boards.
+        if (client is LocalGameServices) client.Initialize();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (client == null) return;
+        client.OnSignInSucceeded -= inited_handler;
+        client.OnSignInFailed -= signInFailed;
+    }
+
+    public void gs_init()
+    {
+        if (client == null) return;
+        if (!Network.isReachable && client is not LocalGameServices)
+        {
+            pop_message.open(localStr.getStr("network_error"));
+            return;
+        }
+        client.Initialize();
+    }
+
+    public bool gs_isInited() => client?.isInitialized ?? false;
+
+    public void inited_handler()
+    {
+        if (game.instance.reportScoreFirst) reportScore_rich();
+    }
+
+    // A server that is down, slow or talks nonsense: the player is told, and the game goes on.
+    void signInFailed(GameServiceStatus status) => pop_message.open(localStr.getStr("network_error"));
+
+    public void reportScore_rich()
+    {
+        if (!gs_isInited()) return;
+        client!.ReportScore(cashScore(game.instance.cash), ar_leaderboardId[0], flagTag(), cb_reportScore);
+    }
+
+    public void reportScore_floor()
+    {
+        if (!gs_isInited()) return;
+        client!.ReportScore(game.instance.bestFloor, ar_leaderboardId[1], flagTag(), cb_reportScore);
+    }
+
+    public void cb_reportScore(bool success) =>
+        Log.Info(success ? "## leaderboard report score success" : "## leaderboard report score fail");
+
+    /// <summary>
+    /// The wallet as board 0 counts it: cash × the display multiplier, truncated. A wallet whose
+    /// score passes the largest signed 64-bit value reports that value, so the richest player stays
+    /// on top instead of the report failing.
+    /// </summary>
+    public static long cashScore(decimal cash)
+    {
+        decimal score = decimal.Truncate(Money.Multiply(cash, util.cashUnitMultipler));
+        if (score >= long.MaxValue) return long.MaxValue;
+        if (score <= 0) return 0;
+        return (long)score;
+    }
+
+    string flagTag() => myFlag.ToString(CultureInfo.InvariantCulture);
+}
