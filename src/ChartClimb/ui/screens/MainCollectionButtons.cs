@@ -13,8 +13,8 @@ namespace ChartClimb.Ui.Screens;
 public static class MainCollectionButtons
 {
     static readonly Vector2 buttonSize = new(130f, 140f);
-    /// <summary>The upper corners of the headquarters' view, beside the building's roof.</summary>
-    static readonly Vector2 skinAt = new(-285f, 200f), gachaAt = new(285f, 200f);
+    /// <summary>Under the upgrade button and the quest line, beside the building.</summary>
+    static readonly Vector2 skinAt = new(-285f, 45f), gachaAt = new(285f, 45f);
     static readonly Vector2 previewAt = new(0f, 14f);
     static readonly Vector2 captionAt = new(0f, -48f);
     const float giftSize = 56f;

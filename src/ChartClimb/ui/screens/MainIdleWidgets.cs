@@ -15,8 +15,8 @@ namespace ChartClimb.Ui.Screens;
 /// </summary>
 public static class MainIdleWidgets
 {
-    static readonly Vector2 upgradeSize = new(150f, 150f);
-    static readonly Vector2 upgradeAt = new(-262f, 196f);
+    static readonly Vector2 upgradeSize = new(130f, 140f);
+    static readonly Vector2 upgradeAt = new(-285f, 200f);
     static readonly Vector2 questSize = new(260f, 150f);
     static readonly Vector2 questAt = new(222f, 196f);
     static readonly Color badgeColor = UiTheme.destructive;
