@@ -189,15 +189,22 @@ public class SkinSceneTests : RunTest
     }
 
     [Fact]
-    public void The_coin_event_line_shows_the_stored_value_or_else_the_range_it_moves_in()
+    public void The_coin_event_line_shows_the_stored_value_and_a_skin_without_one_gets_one_drawn()
     {
         ProtectedPrefs.SetFloat("ember_event", -0.042f);
+        Prefs.DeleteKey("tidal_event");
         OpenSkins();
         StepTo(Num("ember"));
         Assert.Equal("-4.2%", Pop.tx_event.text);
         Assert.Equal(util.instance!.color_down, Pop.tx_event.color);
-        StepTo(Num("tidal")); // max 0.15: from -19.5 % to +15 %
-        Assert.Equal("-19.5% ~ +15.0%", Pop.tx_event.text);
+        Seconds(2f); // the carousel entry eases to the value
+        Assert.Equal("-4.2%", List.ar_list[Num("ember")].tx_prevEvent.text);
+
+        StepTo(Num("tidal")); // max 0.15: drawn in [-19.5 %, +15 %] and kept
+        Assert.True(ProtectedPrefs.HasKey("tidal_event"));
+        float v = ProtectedPrefs.GetFloat("tidal_event", 99f);
+        Assert.InRange(v, -0.15f * 1.3f, 0.15f);
+        Assert.Equal(util.floatToPercent(v), Pop.tx_event.text);
     }
 
     [Fact]
