@@ -30,6 +30,8 @@ public sealed class service_manager : Component
     };
 
     IGameServices? client;
+    // A failed sign-in is told only to a player who asked for it, not at start or on a retry.
+    bool bl_asked;
 
     public int myFlag
     {
@@ -44,9 +46,10 @@ public sealed class service_manager : Component
         if (client == null) return;
         client.OnSignInSucceeded += inited_handler;
         client.OnSignInFailed += signInFailed;
-        // The local boards ask nothing of anyone, so they keep the history from the first run on; a
-        // server is contacted only when the player asks for the boards.
-        if (client is LocalGameServices) client.Initialize();
+        // The desktop has no platform account: the boards are ours. The local ones ask nothing of
+        // anyone, and a server is there only because the player named it, so both sign in at start
+        // and the history is kept from the first run on.
+        if (client is LocalGameServices || Network.reachable) client.Initialize();
     }
 
     protected internal override void OnDestroy()
@@ -65,6 +68,7 @@ public sealed class service_manager : Component
             pop_message.open(localStr.getStr("network_error"));
             return;
         }
+        bl_asked = true;
         client.Initialize();
     }
 
@@ -75,18 +79,29 @@ public sealed class service_manager : Component
         if (game.instance.reportScoreFirst) reportScore_rich();
     }
 
-    // A server that is down, slow or talks nonsense: the player is told, and the game goes on.
-    void signInFailed(GameServiceStatus status) => pop_message.open(localStr.getStr("network_error"));
+    // A server that is down, slow or talks nonsense: the player who asked is told, and the game goes on.
+    void signInFailed(GameServiceStatus status)
+    {
+        if (!bl_asked) return;
+        bl_asked = false;
+        pop_message.open(localStr.getStr("network_error"));
+    }
+
+    /// <summary>
+    /// Signed in, or signed out only because our server did not answer: its client keeps the score
+    /// and sends it once the server is back, so a run played offline still reaches the board.
+    /// </summary>
+    bool canReport => gs_isInited() || client is HttpGameServices;
 
     public void reportScore_rich()
     {
-        if (!gs_isInited()) return;
+        if (!canReport) return;
         client!.ReportScore(cashScore(game.instance.cash), ar_leaderboardId[0], flagTag(), cb_reportScore);
     }
 
     public void reportScore_floor()
     {
-        if (!gs_isInited()) return;
+        if (!canReport) return;
         client!.ReportScore(game.instance.bestFloor, ar_leaderboardId[1], flagTag(), cb_reportScore);
     }
 
