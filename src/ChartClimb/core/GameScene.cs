@@ -36,7 +36,9 @@ public static class GameScene
         var m = TowerTemplates.CreateMap();
         ChartTemplates.CreateChart(g, m);
         ChartHud.Build(g);
-        MainScreen.Build(ui); // the headquarters, after the game that it reads
+        var main = MainScreen.Build(ui); // the headquarters, after the game that it reads
+        LeaderBoardScreen.Build(main.transform);
+        LeaderBoardScreen.RankButton(main.transform.Find(MainScreen.panelName)!);
         GameScreen.Build(ui);
         PopExpScreen.Build(ui);
         PopJemShopScreen.Build(ui);

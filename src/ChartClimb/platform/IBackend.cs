@@ -23,6 +23,8 @@ public interface IBackend
     bool IsPointerDown { get; }
     /// <summary>Pointer position in screen pixels, origin top-left.</summary>
     Vector2 pointerPosition { get; }
+    /// <summary>Notches the mouse wheel turned this frame, away from the user positive; none without a wheel.</summary>
+    float wheelMove => 0f;
     Vector2 screenSize { get; }
 
     /// <summary>Draws the scene for this frame.</summary>

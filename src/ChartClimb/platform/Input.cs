@@ -20,6 +20,10 @@ public static class Input
 
     public static Vector2 mousePosition { get; private set; }
 
+    /// <summary>The wheel's turn this frame in notches, away from the user positive.</summary>
+    public static float mouseWheel { get; private set; }
+    static float injectedWheel;
+
     internal static void BeginFrame(IBackend? backend)
     {
         for (int k = 0; k < KeyCount; k++)
@@ -28,6 +32,8 @@ public static class Input
             down[k] = injected[k] || (backend?.IsKeyDown((Key)k) ?? false);
             injected[k] = false;
         }
+        mouseWheel = injectedWheel + (backend?.wheelMove ?? 0f);
+        injectedWheel = 0f;
         pointerPrevious = pointerDown;
         pointerDown = pointerInjected || (backend?.IsPointerDown ?? false);
         pointerInjected = false;
@@ -67,6 +73,9 @@ public static class Input
 
     public static void InjectKeyPress(Key key) => injected[(int)key] = true;
 
+    /// <summary>A turn of the wheel during the next frame.</summary>
+    public static void InjectWheel(float notches) => injectedWheel += notches;
+
     /// <summary>A press of the pointer at a screen position during the next frame.</summary>
     public static void InjectPointerPress(Vector2 at)
     {
@@ -81,6 +90,7 @@ public static class Input
         Array.Clear(previous);
         Array.Clear(injected);
         pointerDown = pointerPrevious = pointerInjected = hasInjectedPointer = releaseInjected = false;
+        mouseWheel = injectedWheel = 0f;
         mousePosition = Vector2.Zero;
     }
 }

@@ -105,6 +105,8 @@ public sealed class service_manager : Component
         client!.ReportScore(game.instance.bestFloor, ar_leaderboardId[1], flagTag(), cb_reportScore);
     }
 
+    public void open_leaderboard() => ui_manager.open("main/leaderBoard");
+
     public void cb_reportScore(bool success) =>
         Log.Info(success ? "## leaderboard report score success" : "## leaderboard report score fail");
 

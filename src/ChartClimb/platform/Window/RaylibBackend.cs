@@ -74,6 +74,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     public Vector2 screenSize => new(GetScreenWidth(), GetScreenHeight());
     public Vector2 pointerPosition => GetMousePosition();
     public bool IsPointerDown => IsMouseButtonDown(MouseButton.Left) || GetTouchPointCount() > 0;
+    public float wheelMove => GetMouseWheelMove();
 
     public void PollEvents()
     {
