@@ -32,6 +32,8 @@ public sealed class service_manager : Component
     IGameServices? client;
     // A failed sign-in is told only to a player who asked for it, not at start or on a retry.
     bool bl_asked;
+    // The rank button asked for the boards before the sign-in was through: they open when it is.
+    bool bl_openAfterSignIn;
 
     public int myFlag
     {
@@ -65,6 +67,7 @@ public sealed class service_manager : Component
         if (client == null) return;
         if (!Network.reachable && client is not LocalGameServices)
         {
+            bl_openAfterSignIn = false;
             pop_message.open(localStr.getStr("network_error"));
             return;
         }
@@ -77,11 +80,27 @@ public sealed class service_manager : Component
     public void inited_handler()
     {
         if (game.instance.reportScoreFirst) reportScore_rich();
+        if (!bl_openAfterSignIn) return;
+        bl_openAfterSignIn = false;
+        open_leaderboard();
+    }
+
+    /// <summary>The rank button: the boards now when signed in, else a sign-in that opens them.</summary>
+    public void rank()
+    {
+        if (gs_isInited())
+        {
+            open_leaderboard();
+            return;
+        }
+        bl_openAfterSignIn = true;
+        gs_init();
     }
 
     // A server that is down, slow or talks nonsense: the player who asked is told, and the game goes on.
     void signInFailed(GameServiceStatus status)
     {
+        bl_openAfterSignIn = false;
         if (!bl_asked) return;
         bl_asked = false;
         pop_message.open(localStr.getStr("network_error"));

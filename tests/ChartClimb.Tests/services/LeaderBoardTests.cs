@@ -193,4 +193,17 @@ public sealed class LeaderBoardTests : StoreTest, IDisposable
         Assert.False(ui_manager.isOpen("main/leaderBoard/pop_flag"));
         Assert.Same(BoardSprites.flags[12], lb.img_my_flag.sprite);
     }
+
+    [Fact]
+    public void A_press_of_the_rank_button_before_the_sign_in_is_through_opens_the_boards_when_it_is()
+    {
+        GameServicesHost.Start(dir.path, null);
+        GameScene.Register();
+        Engine.LoadSceneNow(GameScene.name);
+        Assert.False(service_manager.instance!.gs_isInited());
+        service_manager.instance.rank();
+        Assert.False(ui_manager.isOpen("main/leaderBoard"));
+        FramesUntil(() => ui_manager.isOpen("main/leaderBoard"));
+        Assert.True(service_manager.instance.gs_isInited());
+    }
 }

@@ -126,11 +126,12 @@ public sealed class ServiceManagerTests : StoreTest, IDisposable
         Assert.False(message.pop.activeSelf);
 
         Network.forced = true;
-        sm.gs_init();
+        sm.rank();
         FramesUntil(() => GameServicesHost.client!.status != GameServiceStatus.Ok);
         Assert.Equal(GameServiceStatus.Unreachable, GameServicesHost.client!.status);
         Assert.True(message.pop.activeSelf);
         Assert.False(sm.gs_isInited());
+        Assert.False(ui_manager.isOpen("main/leaderBoard"));
         // The game goes on; the wallet waits for the server.
         game.instance.cash = 50m;
         game.instance.st_game = game.en_game.main;
