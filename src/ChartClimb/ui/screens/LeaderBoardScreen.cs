@@ -41,8 +41,8 @@ public static class LeaderBoardScreen
     static readonly Vector2 pickerCell = new(94f, 66f);
     static readonly Vector2 pickerFlag = new(84f, 56f);
 
-    static readonly Vector2 rankSize = new(120f, 100f);
-    static readonly Vector2 rankAt = new(-280f, 480f);
+    static readonly Vector2 rankSize = new(120f, 96f);
+    static readonly Vector2 rankAt = new(-155f, 480f);
 
     /// <summary>Builds the screen inactive under the main screen's object.</summary>
     public static GameObject Build(Transform main)
@@ -159,7 +159,7 @@ public static class LeaderBoardScreen
         rt.sizeDelta = pickerFlag;
     }
 
-    /// <summary>The rank button on the main panel, over the wallet's left side.</summary>
+    /// <summary>The rank button on the main panel, beside the prize wheel under the wallet.</summary>
     public static void RankButton(Transform mainPanel)
     {
         Engine.Build(() =>
