@@ -148,13 +148,19 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
             Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         BeginBlendMode(BlendMode.CustomSeparate);
         scene.DrawWorld();
+        EndBlendMode();
+        EndTextureMode();
+
+        var world = effects.Apply(canvas, worldPass: true);
+        BeginTextureMode(world);
+        BeginBlendMode(BlendMode.CustomSeparate);
         painter.Begin();
         RenderHooks.ui?.Invoke(painter);
         painter.End();
         EndBlendMode();
         EndTextureMode();
 
-        var final = effects.Apply(canvas);
+        var final = effects.Apply(world, worldPass: false);
         framesRendered++;
         bool shoot = options.screenshotPath != null && !screenshotTaken &&
                      (framesRendered >= options.screenshotFrame || Application.screenshotReady);
