@@ -43,7 +43,6 @@ public static class GameScene
         ChartTemplates.CreateChart(g, m);
         BoostHud.BuildRedScreen();
         ChartHud.Build(g);
-        ScreenEffects.Build();
         MainScreen.Build(ui); // the headquarters, after the game that it reads
         BoostHud.BuildOnRunScreen(GameScreen.Build(ui).transform, g);
         ui.gameObject.GetComponent<ui_manager>()!.pre_ef_gazua = BoostHud.pre_ef_gazua;
