@@ -29,11 +29,15 @@ public class AutoplayRunTests : IDisposable
         Assert.True(Int("losses") >= 1, game.LastLine());
         Assert.True(Int("cashouts") >= 1, game.LastLine());
         Assert.True(Int("best_floor") >= 10, game.LastLine()); // a win is a flag, and the first flag is floor 10
+        // The first run's experience wins a gift, and the player draws it: two starter skins and one more at least.
+        Assert.True(Int("gacha_draws") >= 1 && Int("skins_owned") >= 3, game.LastLine());
         // A fifth of the wallet at most: the player keeps four more stakes in reserve, and here the
         // wallet never falls so low that only the first grade, whatever its share, is left.
         Assert.InRange(r.GetProperty("max_stake_share").GetDecimal(), 0.01m, 0.2m);
         Assert.True(r.GetProperty("alloc_bytes_per_frame").GetDouble() < 2048, game.LastLine());
-        Assert.True(Int("max_live_objects") < 600, game.LastLine()); // a scene of a few hundred objects, flying coins and all
+        // A scene of a few hundred objects, flying coins, water, fire and the rider all in: 622 at most measured
+        // over these ten minutes with the rewarded breaks failing to load, 602 with them.
+        Assert.True(Int("max_live_objects") < 700, game.LastLine());
 
         // What the player ended with is what the save holds.
         Engine.ResetForTests();

@@ -47,6 +47,9 @@ public sealed class Autoplayer : IEngineSystem
     /// <summary>Where the player's own time is counted apart from the game's frame.</summary>
     public FrameStats? stats;
 
+    /// <summary>While set, the player keeps its hands off: a screen is being held for a picture.</summary>
+    public bool hold;
+
     int wait, lapse;
     bool winOpen, loseOpen, rescueOpen, breakOpen, wheelTurning, takeRescue, lifting, takeDie;
     /// <summary>The skin the player went to the skins popup to buy, or -1; the steps it has taken.</summary>
@@ -99,6 +102,7 @@ public sealed class Autoplayer : IEngineSystem
         if (Engine.activeScene != GameScene.name || game.instance == null || ui_manager.box_ui == null) return;
         CountEnds();
         CountHazards();
+        if (hold) return;
         if (wait > 0) { wait--; return; }
 
         var g = game.instance;
