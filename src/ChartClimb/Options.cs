@@ -8,6 +8,10 @@ public sealed class Options
     public bool headless;
     public bool autoplay;
     public bool bench;
+    /// <summary>With --autoplay: also taps at random and opens and closes popups (the long soak).</summary>
+    public bool soak;
+    /// <summary>Reads the saves of the data directory, prints what they hold as one JSON line, and exits.</summary>
+    public bool checkSaves;
     public int frames = -1;
     public int? seed;
     public string? dataDir;
@@ -16,11 +20,15 @@ public sealed class Options
     public string? leaderboard;
     /// <summary>The window's size in pixels, when given.</summary>
     public int windowWidth, windowHeight;
+    /// <summary>Every rewarded break fails to load, so that the retries can be watched.</summary>
+    public bool adsFail;
+    /// <summary>A screen path to open once the main screen is up.</summary>
+    public string? open;
 
     public const string usage =
         "usage: ChartClimb [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR]\n" +
-        "                  [--screenshot FILE] [--lang N] [--bench]\n" +
-        "                  [--window WxH] [--leaderboard URL]";
+        "                  [--screenshot FILE] [--lang N] [--bench] [--soak] [--check-saves]\n" +
+        "                  [--window WxH] [--ads-fail] [--leaderboard URL] [--open PATH]";
 
     /// <summary>Parses the arguments; a bad one gives an error text instead.</summary>
     public static Options Parse(string[] args, out string? error)
@@ -35,6 +43,9 @@ public sealed class Options
                 case "--headless": o.headless = true; break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--bench": o.bench = true; break;
+                case "--soak": o.soak = true; break;
+                case "--check-saves": o.checkSaves = true; break;
+                case "--ads-fail": o.adsFail = true; break;
                 case "--frames": o.frames = Int(args, ref i, a, 1, ref error); break;
                 case "--seed": o.seed = Int(args, ref i, a, int.MinValue, ref error); break;
                 case "--lang": o.lang = Int(args, ref i, a, 0, ref error); break;
@@ -42,6 +53,7 @@ public sealed class Options
                 case "--screenshot": o.screenshot = Text(args, ref i, a, ref error); break;
                 case "--leaderboard": o.leaderboard = Text(args, ref i, a, ref error); break;
                 case "--window": Size(args, ref i, a, o, ref error); break;
+                case "--open": o.open = Text(args, ref i, a, ref error); break;
                 case "-h" or "--help": error = usage; break;
                 default: error = "unknown option " + a + "\n" + usage; break;
             }

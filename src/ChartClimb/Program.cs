@@ -31,6 +31,7 @@ public static class Program
             Console.Error.WriteLine("ChartClimb is already running with the saves in " + folder + "; close it first");
             return alreadyRunning;
         }
+        if (options.checkSaves) return CheckSaves(folder);
         return options.headless ? RunHeadless(options) : RunWindow(options);
     }
 
@@ -42,7 +43,6 @@ public static class Program
     static int RunWindow(Options options)
     {
         var stats = new FrameStats(options.frames > 0 ? options.frames : 4096);
-        var started = System.Diagnostics.Stopwatch.StartNew();
         var window = new WindowOptions();
         if (options.windowWidth > 0)
         {
@@ -55,12 +55,18 @@ public static class Program
         using var backend = new RaylibBackend(window);
         AudioSystem.Install(RaylibAudioDevice.OpenOrSilent());
         var player = Boot(options, stats);
-        double bootMs = started.Elapsed.TotalMilliseconds;
+        var startup = new StartupClock(stats);
+        Engine.AddSystem(startup);
         Engine.Run(backend, options.screenshot != null ? -1 : options.frames, stats);
         var report = Report(stats);
         ReportPlayer(player, stats, report);
         report["fps_median"] = Math.Round(backend.frameTimes.medianFps, 1);
-        report["startup_ms"] = Math.Round(bootMs, 1);
+        report["interval_ms_p99"] = Math.Round(stats.IntervalPercentile(0.99), 2);
+        report["interval_ms_max"] = Math.Round(stats.IntervalPercentile(1), 2);
+        report["interval_ms_max_frame"] = stats.longestIntervalFrame;
+        report["peak_rss_mb"] = Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
+        report["startup_ms"] = Math.Round(startup.startupMilliseconds, 1);
+        report["after_splash_ms"] = Math.Round(startup.afterSplashMilliseconds, 1);
         report["window_ms"] = Math.Round(backend.startupMilliseconds, 1);
         backend.Close();
         Console.Out.WriteLine(JsonSerializer.Serialize(report));
@@ -70,13 +76,49 @@ public static class Program
     static int RunHeadless(Options options)
     {
         Log.echoInfo = false;
+        int errors = 0;
+        Log.OnLine += (level, _) => { if (level == Log.Level.Error) errors++; };
         var stats = new FrameStats(options.frames > 0 ? options.frames : 4096);
         var player = Boot(options, stats);
+        SoakMonkey? monkey = null;
+        if (options.soak && player != null)
+        {
+            monkey = new SoakMonkey(options.seed ?? 0);
+            Engine.AddSystem(monkey);
+        }
         var backend = new HeadlessBackend(catchInterrupt: true);
         Engine.Run(backend, options.frames, stats);
         backend.Close();
         var report = Report(stats);
         ReportPlayer(player, stats, report);
+        monkey?.Report(report);
+        report["errors_logged"] = errors;
+        report["longest_save_ms"] = Math.Round(Prefs.longestSaveMilliseconds, 3);
+        report["peak_rss_mb"] = Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
+        report["prefs_bytes"] = FileSize(Path.Combine(DataDirectory.path, Prefs.fileName));
+        Console.Out.WriteLine(JsonSerializer.Serialize(report));
+        return 0;
+    }
+
+    static long FileSize(string path) => File.Exists(path) ? new FileInfo(path).Length : 0;
+
+    /// <summary>What the saves of the folder hold, as the next launch would read them, for the crash test.</summary>
+    static int CheckSaves(string folder)
+    {
+        Prefs.Open(folder);
+        int owned = Prefs.table.keys.Count(k => k.StartsWith("skin_", StringComparison.Ordinal) && CloudObPref.GetInt(k, 0) == 1)
+                    + Prefs.table.keys.Count(k => k.StartsWith("item", StringComparison.Ordinal) && k.Contains('_') && CloudObPref.GetBool(k, false));
+        var report = new Dictionary<string, object>
+        {
+            ["damaged"] = Prefs.table.damaged || ProtectedPrefs.table.damaged,
+            ["recovered_from_backup"] = Prefs.table.recoveredFromBackup || ProtectedPrefs.table.recoveredFromBackup,
+            ["rejected"] = Prefs.table.rejectedCount + ProtectedPrefs.table.rejectedCount,
+            ["best_floor"] = CloudObPref.GetInt("bestFloor", 1),
+            ["play_count"] = CloudPref.GetInt("totalPlayCount", 0),
+            ["owned"] = owned,
+            ["prefs_saved_utc_ms"] = File.Exists(Path.Combine(folder, Prefs.fileName))
+                ? new DateTimeOffset(File.GetLastWriteTimeUtc(Path.Combine(folder, Prefs.fileName))).ToUnixTimeMilliseconds() : 0,
+        };
         Console.Out.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
@@ -88,9 +130,11 @@ public static class Program
         GameServicesHost.Start(DataDirectory.path, options.leaderboard);
         Rand.Seed(options.seed ?? Environment.TickCount);
         localStr.commandLineLang = options.lang;
+        AdSettings.failFromCommandLine = options.adsFail;
         SplashScene.Register();
         GameScene.Register();
         Engine.LoadSceneNow(SplashScene.name);
+        if (options.open != null) Engine.AddSystem(new Ui.ScreenOpener(options.open));
         if (!options.autoplay) return null;
         var player = new Autoplayer(options.seed ?? 0) { stats = stats };
         // The player plays runs: what a steady frame allocates is what a frame of a run allocates.

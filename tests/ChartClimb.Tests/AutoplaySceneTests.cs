@@ -1,4 +1,5 @@
 using ChartClimb.Autoplay;
+using ChartClimb.Data;
 using ChartClimb.Core;
 using ChartClimb.Platform;
 using ChartClimb.Tower;
@@ -47,5 +48,17 @@ public class AutoplaySceneTests : SceneTest
         Assert.Equal(walletAtFlag, Game.cash);
         Assert.Equal(21, Game.bestFloor);
         Assert.Empty(ui_manager.unresolvedPaths);
+    }
+
+    [Fact]
+    public void The_built_in_player_keeps_playing_with_a_wallet_at_the_largest_amount()
+    {
+        var player = new Autoplayer(seed: 1);
+        Engine.AddSystem(player);
+        Game.cash = decimal.MaxValue;
+        Game.bestFloor = 200; // every stake grade open
+        Frames(60 * 60);
+        Assert.True(player.runsStarted >= 1, "no run started");
+        Assert.True(Game.cash > 0);
     }
 }

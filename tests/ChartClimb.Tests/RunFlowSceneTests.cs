@@ -26,6 +26,7 @@ public class RunFlowSceneTests : RunTest
     [Fact]
     public void A_won_run_cashed_out_and_a_lost_run_both_lead_back_to_the_main_screen()
     {
+        Game.exp = 0; // no gift on the way: the draw has its own tests
         Tap("main/main/bt_startGame2");
         Frames(1);
         Tap(StakePopup + "/panel/grid/bt_betting0");
@@ -65,6 +66,7 @@ public class RunFlowSceneTests : RunTest
     [Fact]
     public void Every_screen_path_the_game_uses_resolves()
     {
+        Game.exp = 0; // no gift on the way: the draw has its own tests
         Tap("main/main/bt_next");
         Tap("main/main/bt_prev");
         Tap("main/main/bt_startGame2");

@@ -12,6 +12,8 @@ public abstract class SceneTest : StoreTest
     protected SceneTest()
     {
         Rand.Seed(1);
+        // Today's daily reward is taken, so that it does not cover what a test taps; its own tests clear this.
+        ChartClimb.Progression.pop_dailyReward.lastDay = ChartClimb.Progression.pop_dailyReward.today;
         Boot();
     }
 
@@ -38,7 +40,13 @@ public abstract class SceneTest : StoreTest
     {
         var obj = ui_manager.getGbj(path);
         Assert.NotNull(obj);
-        Assert.True(obj!.activeInHierarchy, path + " is not shown");
+        Tap(obj!, path);
+    }
+
+    /// <summary>A tap on the centre of a shown object that no unique path names (one of a row of items).</summary>
+    protected void Tap(GameObject obj, string what)
+    {
+        Assert.True(obj.activeInHierarchy, what + " is not shown");
         if (pointer == null || Engine.backend != pointer)
         {
             pointer = new PointerBackend();

@@ -1,4 +1,6 @@
+using System.Numerics;
 using ChartClimb.Chart;
+using ChartClimb.Core;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
@@ -35,6 +37,13 @@ public sealed class JumpPlanner
     const float deathValue = -10000;
     /// <summary>Touched things are kept as bits of one word.</summary>
     const int maxSeen = 32;
+    /// <summary>A fire's shock costs energy and a knock on the coin; dearer than the energy alone, as the run slows.</summary>
+    const float fireValue = -150;
+    const int maxFires = 8;
+
+    /// <summary>Each fire's place and its speed (x, y, speed).</summary>
+    readonly Vector3[] fireAt = new Vector3[maxFires];
+    int fireCount;
 
     readonly Sighting[] seen = new Sighting[maxSeen];
     int seenCount;
@@ -48,6 +57,7 @@ public sealed class JumpPlanner
         seenCount = 0;
         Look(m.ar_obj1);
         Look(m.ar_obj2);
+        LookForFire(m.transform);
 
         // A tap now must beat every later moment and not tapping at all: a tie waits, since waiting
         // keeps the choice open. The first throw that does as well ends the search.
@@ -88,6 +98,20 @@ public sealed class JumpPlanner
         }
     }
 
+    /// <summary>Notes the fires coming from behind that could still reach the tip; a running boost makes them harmless.</summary>
+    void LookForFire(Transform tower)
+    {
+        fireCount = 0;
+        if (game.gazuaTimer > 0) return;
+        for (int i = 0; i < tower.childCount && fireCount < maxFires; i++)
+        {
+            var f = tower.GetChild(i).gameObject.GetComponent<fire>();
+            if (f == null || f.bl_hit || f.gameObject.destroyed) continue;
+            var p = f.transform.position;
+            fireAt[fireCount++] = new Vector3(p.X, p.Y, f.speed);
+        }
+    }
+
     /// <summary>Scores the throw that jumps at frame jumpAt, or not within the moments considered when negative.</summary>
     float Picture(int jumpAt)
     {
@@ -95,6 +119,13 @@ public sealed class JumpPlanner
         var g = graph.instance;
         float y = g.tr_anchor.position.Y, v = graph.currentGraphSpeed, power = g.power;
         float pump = item_manager.instance.f_pump + 1;
+        var wet = water.instance;
+        float waterY = wet != null && wet.gameObject.activeInHierarchy ? wet.transform.position.Y : float.NegativeInfinity;
+        float swim = game.instance.currentSkinSwim - 0.3f;
+        bool boosting = g.bl_gazua;
+        uint burnt = 0;
+        float tipX = g.tr_anchor.position.X, fireReach = HazardTemplates.fireHeight * 0.4f + ChartTemplates.anchorRadius;
+        float fireReachX = HazardTemplates.fireWidth * 0.4f + ChartTemplates.anchorRadius;
         int wallIndex = 0;
         var w = WallAt(0);
         int wallHits = w == null ? int.MaxValue : HitsToBreak(w.hp, w.firstHit);
@@ -109,13 +140,15 @@ public sealed class JumpPlanner
         {
             v += graph.gravity * step;
             y += v * step;
+            bool inWater = y - ChartTemplates.anchorRadius < waterY;
+            if (inWater && v > 0 && !boosting) v *= 0.97f;
             // A press is read on the next frame, after its physics step.
             if (s == jumpAt || (s > keepUpFrom && s - lastTap >= tapGap && v <= 0 && y < keepUpBelow))
             {
                 // Out of energy a tap burns a life instead, which a plan does not count on.
                 if (power > 0)
                 {
-                    v = graph.jumpSpeed(v, power, pump);
+                    v = graph.jumpSpeed(v, power, pump, inWater ? swim : 1);
                     power -= graph.jumpCost(power, m.powItem_pow);
                 }
                 lastTap = s;
@@ -133,6 +166,22 @@ public sealed class JumpPlanner
                 }
             }
             if (y < deadY) return score + deathValue * (1 - s / (float)horizonSteps);
+
+            // A fire runs faster than the tip: it closes in from behind at their difference of speed.
+            float t = (s + 1) * step, x = tipX + g.rightMoveSpeed * t;
+            for (int i = 0; i < fireCount; i++)
+            {
+                uint bit = 1u << i;
+                if ((burnt & bit) != 0) continue;
+                float fx = fireAt[i].X + fireAt[i].Z * t;
+                if (MathF.Abs(fx - x) < fireReachX && MathF.Abs(fireAt[i].Y - y) < fireReach)
+                {
+                    burnt |= bit;
+                    score += fireValue;
+                    power -= MathF.Max(m.powItem_pow * 0.1f, power * fire.damage) * (1.6f - 1.5f * game.instance.currentSkinDef);
+                    if (power < 0) power = 0;
+                }
+            }
 
             while (reached < seenCount && seen[reached].firstStep <= s) reached++;
             while (passed < reached && seen[passed].lastStep < s) passed++;

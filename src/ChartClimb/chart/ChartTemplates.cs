@@ -82,6 +82,7 @@ public static class ChartTemplates
         chart.ef_gazuaAura = aura.gameObject;
         chart.ef_seedBoost = EffectTemplates.ef_boost;
         chart.ef_gazua = EffectTemplates.ef_boost;
+        chart.pre_ef_combo = BoostHud.pre_ef_combo;
         chart.ef_jump = buildJumpPuff(anchor.transform);
         var dead = m.deadLine;
         if (dead != null)
@@ -170,6 +171,7 @@ public static class ChartTemplates
         cam.fieldOfView = fieldOfView;
         cam.backgroundColor = TowerTemplates.lvlColors[0];
         camObj.AddComponent<cam_bgColor>().cam = cam;
+        camObj.AddComponent<mainCam>().camera = cam;
     }
 
     /// <summary>One coin template and one candle template per skin of the table.</summary>
@@ -210,7 +212,8 @@ public static class ChartTemplates
     {
         var b = new MeshBuilder();
         var stand = Matrix4x4.CreateScale(coinDiameter) * Matrix4x4.CreateFromQuaternion(Transform.FromEuler(new Vector3(90, 0, 0)));
-        b.Add(Meshes.Coin(palette.rimColor, palette.faceColor, palette.emblemColor), stand, Color.white);
+        b.Add(Meshes.Coin(palette.rimColor, palette.faceColor, palette.emblemColor, sides: palette.sides,
+            emblem: CoinEmblems.of(palette.mark, palette.emblemColor)), stand, Color.white);
         return b.Build("coin");
     }
 

@@ -17,6 +17,7 @@ public sealed class ef_getCoin : Component
     public const float skinScale = 0.4f;
     public const float pull = 400;
     public const float glide = 0.02f;
+    Vector3 lastTarget;
 
     protected internal override void OnEnable()
     {
@@ -25,6 +26,7 @@ public sealed class ef_getCoin : Component
         rigid.angularVelocity = Vector3.Zero;
         transform.eulerAngles = new Vector3(Rand.U(0, 360), Rand.U(0, 360), Rand.U(0, 360));
         target = mainCoin.instance.transform;
+        lastTarget = target.position;
         rigid.maxAngularVelocity = 15;
         rigid.AddTorque(mainCoin.randomDirection() * 555);
     }
@@ -37,7 +39,9 @@ public sealed class ef_getCoin : Component
     {
         if (target == null) return;
         var to = target.position;
-        var p = transform.position;
+        // It flies in the coin's own frame, as the following camera shows it: a boost's fast climb does not leave it behind.
+        var p = transform.position + (to - lastTarget);
+        lastTarget = to;
         transform.position = p + (to - p) * glide;
         var d = to - transform.position;
         if (d != Vector3.Zero) rigid.AddForce(Vector3.Normalize(d) * pull);

@@ -33,9 +33,13 @@ public sealed class graph : Component
     public bool bl_move;
     public bool bl_gazua;
     public bool bl_jonbu;
+    /// <summary>The combo label, made under the screen's effect box.</summary>
+    public Template? pre_ef_combo;
     public int comboN;
     public GameObject? ef_gazuaAura;
     public Template? ef_gazua;
+    /// <summary>The boost's shout label, made from the screen registry's template.</summary>
+    public GameObject? gbj_tx_gazua;
     /// <summary>One particle a jump, its size telling the energy.</summary>
     public ParticleSystem ef_jump = null!;
     public int comboPossible = 2;
@@ -125,17 +129,21 @@ public sealed class graph : Component
         sound_manager.ar_instance[3]?.playOneShot("fx2");
         mainCoin.instance.changeRotate();
         bl_jonbu = false;
-        currentGraphSpeed = jumpSpeed(currentGraphSpeed, power, item_manager.instance.f_pump + 1);
+        currentGraphSpeed = jumpSpeed(currentGraphSpeed, power, item_manager.instance.f_pump + 1,
+            water.instance is { inWater: true } ? g.currentSkinSwim - 0.3f : 1);
         ef_jump.EmitOne(Math.Clamp(power / 3000, 0.015f, 0.05f));
         power -= jumpCost(power, m.powItem_pow);
         return true;
     }
 
-    /// <summary>The vertical speed a normal jump leaves: the energy's worth, or less than that added to a faster rise.</summary>
-    public static float jumpSpeed(float speed, float power, float pump)
+    /// <summary>
+    /// The vertical speed a normal jump leaves: the energy's worth, or less than that added to a faster
+    /// rise; swim scales the kick (1 out of the water).
+    /// </summary>
+    public static float jumpSpeed(float speed, float power, float pump, float swim = 1)
     {
         float a = power * pump;
-        return speed > a ? speed + MathF.Min((1.5f * power - speed) / 1.5f, power) * pump : a;
+        return speed > a ? speed + MathF.Min((1.5f * power - speed) / 1.5f, power) * pump * swim : a * swim;
     }
 
     /// <summary>The energy a normal jump spends: a share of it, but never less than a floor set by the pickups' strength.</summary>
@@ -148,10 +156,16 @@ public sealed class graph : Component
         else
         {
             comboN += 1;
-            if (comboN % 100 == 0) power = 999;
+            if (comboN % 100 == 0)
+            {
+                var m = map.instance;
+                for (int i = 0; i < 3; i++) m.makeGoodNews();
+                power = 999;
+            }
         }
         OnCombo?.Invoke(comboN);
         comboPossible = 2;
+        Effects.EffectBox.Show(pre_ef_combo)?.GetComponent<ef_combo>()?.setNum(comboN);
     }
 
     public void getDmg(float dmg) =>
@@ -177,6 +191,7 @@ public sealed class graph : Component
         kickPower(30);
         if (currentGraphSpeed < 0) currentGraphSpeed = 0;
         game.instance.removeAllEf();
+        gbj_tx_gazua = Effects.EffectBox.Show(ui_manager.instance?.pre_ef_gazua);
         Effects.EffectTemplates.Spawn(ef_gazua, tr_anchor.position);
     }
 
@@ -192,6 +207,7 @@ public sealed class graph : Component
         bl_gazua = true;
         ef_gazuaAura?.SetActive(true);
         if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = true;
+        Effects.screenEffect.instance?.ef_gazuaOn();
     }
 
     public void gazuaOff()
@@ -201,5 +217,8 @@ public sealed class graph : Component
         bl_gazua = false;
         ef_gazuaAura?.SetActive(false);
         if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
+        Effects.screenEffect.instance?.ef_gazuaOff();
+        if (gbj_tx_gazua != null && !gbj_tx_gazua.destroyed) GameObject.Destroy(gbj_tx_gazua);
+        gbj_tx_gazua = null;
     }
 }

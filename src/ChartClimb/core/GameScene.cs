@@ -1,5 +1,6 @@
 using ChartClimb.Chart;
 using ChartClimb.Data;
+using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
 using ChartClimb.Services;
@@ -26,25 +27,38 @@ public static class GameScene
         Add<skin_manager>("skin_manager");
         Add<SkinTemplateLoader>("skinTemplates");
         var ui = UiRoot.Build();
-        SoundPlayers.Build(null); // the music player exists before the game, which starts the music
+        var mixer = SoundPlayers.Build(null); // the music player exists before the game, which starts the music
         Add<util>("util");
         Add<CloudPref>("CloudPref");
+        Add<servicesStarter>("servicesStarter"); // before the managers that reach the services
+        Add<ads_manager>("ads_manager");
+        Add<offerwall_manager>("offerwall_manager");
         var g = Add<game>("game");
         Add<service_manager>("service_manager");
         Add<setup>("setup");
         Add<item_manager>("item_manager");
+        Add<quest_manager>("quest_manager");
         var m = TowerTemplates.CreateMap();
+        m.waterObj = HazardTemplates.CreateWater(mixer);
         ChartTemplates.CreateChart(g, m);
+        BoostHud.BuildRedScreen();
         ChartHud.Build(g);
+        ScreenEffects.Build();
         var main = MainScreen.Build(ui); // the headquarters, after the game that it reads
         LeaderBoardScreen.Build(main.transform);
         LeaderBoardScreen.RankButton(main.transform.Find(MainScreen.panelName)!);
-        GameScreen.Build(ui);
+        BoostHud.BuildOnRunScreen(GameScreen.Build(ui).transform, g);
+        ui.gameObject.GetComponent<ui_manager>()!.pre_ef_gazua = BoostHud.pre_ef_gazua;
+        UpgradeScreen.Build(ui); // after the main screen, whose upgrade button it counts for
         PopExpScreen.Build(ui);
+        GachaScreen.Build(ui); // over the experience popup that opens it
+        PopDailyRewardScreen.Build(ui);
         PopJemShopScreen.Build(ui);
+        PopWheelScreen.Build(ui);
         RayCoverScreen.Build(ui); // over every screen but the popups
         PopQuitScreen.Build(ui);
         PopMessageScreen.Build(ui); // over every other screen
+        RewardedBreakScreen.Build(ui); // a break covers the whole game
         g.log = LogPanelScreen.Build(ui); // a developer's view, over all
         Add<DeveloperKeys>("developerKeys");
     }

@@ -5,6 +5,7 @@ using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
 using ChartClimb.Platform.Ui;
+using ChartClimb.Services;
 using ChartClimb.Tower;
 using ChartClimb.Ui;
 
@@ -40,7 +41,36 @@ public sealed class game : Component
                 case en_game.pause: enterPauseOrEnd(false); break;
                 case en_game.end: enterPauseOrEnd(true); break;
             }
+            runInProgress = value is en_game.game or en_game.pause;
         }
+    }
+
+    /// <summary>
+    /// Stored while a run is under way (playing or paused), when a quit would forfeit it; a start that finds
+    /// it books the run as the quit would have, so killing the game never keeps a stake that quitting loses.
+    /// </summary>
+    bool runInProgress
+    {
+        get => CloudObPref.GetBool("runInProgress", false);
+        set
+        {
+            if (value == runInProgress) return;
+            CloudObPref.SetBool("runInProgress", value);
+            if (value) CloudObPref.SetDecimal("runLeastCash", startLeastCash);
+        }
+    }
+
+    /// <summary>
+    /// The stored wallet of a run cut short holds the stake and every gain; the quit keeps what was left
+    /// beside the stake, less any debt: the smaller of the two.
+    /// </summary>
+    void bookInterruptedRun()
+    {
+        if (!runInProgress) return;
+        decimal kept = CloudObPref.GetDecimal("runLeastCash", cash);
+        if (cash > kept) cash = kept;
+        runInProgress = false;
+        Log.Info("## run interrupted: booked as a quit");
     }
 
     // ---- persistent properties: read and written through the stores on every access ----
@@ -57,6 +87,8 @@ public sealed class game : Component
     public decimal startCash => value_manager.getDecimal("startCash");
     public int jem { get => CloudObPref.GetInt("jem", 0); set => CloudObPref.SetInt("jem", value); }
     public int clock { get => CloudObPref.GetInt("clock", 2); set => CloudObPref.SetInt("clock", value); }
+    /// <summary>Every gem ever received from a reward popup (quests, the daily reward): a lifetime tally, never spent.</summary>
+    public int jemCount { get => CloudObPref.GetInt("jemCount", 0); set => CloudObPref.SetInt("jemCount", value); }
     public int jonbu { get => CloudObPref.GetInt("jonbu", 0); set => CloudObPref.SetInt("jonbu", value); }
     public int jonbuTimes { get => CloudObPref.GetInt("jonbuTimes", 0); set => CloudObPref.SetInt("jonbuTimes", value); }
     public int bestFloor { get => CloudObPref.GetInt("bestFloor", 1); set => CloudObPref.SetInt("bestFloor", value); }
@@ -87,16 +119,19 @@ public sealed class game : Component
     public int miner_grade { get => CloudObPref.GetInt("miner_grade", 1); set => CloudObPref.SetInt("miner_grade", value); }
     public int pump_grade { get => 1; set { } }
     public int gazua_grade { get => 1; set { } }
-    public int totalPlayCount { get => CloudPref.GetInt("totalPlayCount", 0); set => CloudPref.SetInt("totalPlayCount", value); }
+    /// <summary>Never below 0 (an edited or damaged save), and it stops at the largest int instead of wrapping.</summary>
+    public int totalPlayCount { get => Math.Max(0, CloudPref.GetInt("totalPlayCount", 0)); set => CloudPref.SetInt("totalPlayCount", Math.Max(0, value)); }
     public int rateCount { get => CloudPref.GetInt("rateCount", 3); set => CloudPref.SetInt("rateCount", value); }
 
-    /// <summary>The equipped skin: the stored index if that skin is owned, else the first owned one.</summary>
+    /// <summary>The equipped skin: the stored index if that skin is owned, else the basic skin, else the first owned one.</summary>
     public int currentSkinN
     {
         get
         {
             int n = ProtectedPrefs.GetInt("currentSkin", 0);
             if (skin_manager.isOwned(n)) return n;
+            int basic = skin_manager.basicSkinN;
+            if (skin_manager.isOwned(basic)) return basic;
             for (int i = 0; i < skin_manager.ar_skin.Count; i++)
                 if (skin_manager.isOwned(i)) return i;
             // No skin owned at all (the first-launch grant failed): fall back to the first row.
@@ -205,6 +240,8 @@ public sealed class game : Component
     public GameObject? log;
     /// <summary>The coin value label of the run.</summary>
     public Text? tx_coin;
+    /// <summary>The equipped skin's coin event beside the coin.</summary>
+    public Text? tx_eventPer;
     public Color tx_coin_defaultColor = Color.white;
     public bool bl_startAt1f;
 
@@ -241,6 +278,7 @@ public sealed class game : Component
     {
         currentSkinN = currentSkinN;
         bl_sceneLoaded = true;
+        bookInterruptedRun();
         cash = cash;
         if (cash < 0) cash = 0;
         mainBuilding.instance.check();
@@ -263,6 +301,7 @@ public sealed class game : Component
             };
             if (milestone != null) util.firstTimeExperience(milestone);
             countJonbu();
+            rollAllCoinEvent();
             if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
             ui_manager.close("game");
             ui_manager.close("game/end_lose");
@@ -270,6 +309,7 @@ public sealed class game : Component
             ui_manager.close("game/end_win/pop_endAds");
             removeAllItem();
             removeAllEf();
+            if (!lastVictory) myCharDmg();
         }
         map.instance.disable();
         graph.instance.reset();
@@ -305,6 +345,8 @@ public sealed class game : Component
         currentCoin = startTaxCoin;
         tmp_currentCoin = 0;
         lastRescue = false;
+        prepareEventTexts(currentSkinCode);
+        showEvent(getCoinEvent(currentSkinCode));
         map.instance.enable();
         var chart = graph.instance;
         chart.reset();
@@ -315,20 +357,14 @@ public sealed class game : Component
     void readSkinStats()
     {
         if (!skin_manager.dic_skin.TryGetValue(currentSkinCode, out var row)) return;
-        currentSkinSpeed = ParseFloat(row, "speed");
-        currentSkinBonus = ParseDecimal(row, "bonus");
-        currentSkinHp = ParseFloat(row, "hp") + 1;
-        currentSkinSwim = ParseFloat(row, "swim") * 1.8f + 1;
-        currentSkinDef = ParseFloat(row, "def");
-        currentSkinGazua = ParseFloat(row, "gazua");
-        currentSkinLife = (int)ParseDecimal(row, "life");
+        currentSkinSpeed = skin_manager.Float(row, "speed");
+        currentSkinBonus = skin_manager.Decimal(row, "bonus");
+        currentSkinHp = skin_manager.Float(row, "hp") + 1;
+        currentSkinSwim = skin_manager.Float(row, "swim") * 1.8f + 1;
+        currentSkinDef = skin_manager.Float(row, "def");
+        currentSkinGazua = skin_manager.Float(row, "gazua");
+        currentSkinLife = skin_manager.Int(row, "life");
     }
-
-    static float ParseFloat(Dictionary<string, object> row, string column) =>
-        float.TryParse(skin_manager.Str(row, column), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 0f;
-
-    static decimal ParseDecimal(Dictionary<string, object> row, string column) =>
-        decimal.TryParse(skin_manager.Str(row, column), NumberStyles.Number, CultureInfo.InvariantCulture, out decimal v) ? v : 0m;
 
     void enterPauseOrEnd(bool end)
     {
@@ -351,6 +387,12 @@ public sealed class game : Component
 
         if (_st_game != en_game.game) return;
         float dt = Time.deltaTime;
+        if (eventTimer > 0) eventTimer -= dt;
+        else
+        {
+            showEvent(changeCoinEvent(currentSkinCode));
+            eventTimer += eventTime;
+        }
         if (eventDirRTimer > 0) eventDirRTimer -= dt;
         else
         {
@@ -363,10 +405,11 @@ public sealed class game : Component
         if (gazuaTimer > 0 && !chart.bl_gazua) chart.gazuaOn();
         else if (gazuaTimer <= 0 && chart.bl_gazua) chart.gazuaOff();
 
-        // A fall below the dead line loses the run: the rescue needs a rewarded advert, and none is offered yet.
         if (chart.tr_anchor.position.Y < map.instance.gameOverY)
         {
-            lose();
+            if (CloudObPref.GetInt("mTut", 0) >= 2 && !lastRescue && Rand.U(0f, 1f) < 1.0f
+                && (ads_manager.instance?.rewardAdIsReady ?? false)) rescue();
+            else lose();
             return;
         }
         if (Input.GetButtonDown("Jump") && !ui_pointerState.isPointerOnUI) chart.jump();
@@ -382,7 +425,9 @@ public sealed class game : Component
             coinShown = true;
         }
         var u = util.instance!;
-        tx_coin.color = finalCoin >= 0 && currentCoin >= tmp_currentCoin * 0.99m ? u.color_up : u.color_down;
+        var c = finalCoin >= 0 && currentCoin >= tmp_currentCoin * 0.99m ? u.color_up : u.color_down;
+        tx_coin.color = c;
+        if (tx_eventPer != null) tx_eventPer.color = c;
     }
 
     /// <summary>The wallet with the live coin in it; an unchanged value is not encoded and stored again every frame.</summary>
@@ -394,6 +439,26 @@ public sealed class game : Component
         liveCashStored = true;
     }
 
+    /// <summary>The coin-event label: each shown percentage (in tenths) is formatted once, as the event wanders back over the same values.</summary>
+    void showEvent(float v)
+    {
+        if (tx_eventPer == null) return;
+        int tenths = (int)MathF.Round(v * 1000);
+        if (!eventTexts.TryGetValue(tenths, out var text)) eventTexts[tenths] = text = util.floatToPercent(tenths / 1000f);
+        tx_eventPer.text = text;
+    }
+
+    readonly Dictionary<int, string> eventTexts = new();
+
+    /// <summary>Formats every percentage the skin's event can show before the run, so the label never formats during it.</summary>
+    void prepareEventTexts(string code)
+    {
+        if (tx_eventPer == null) return;
+        float max = eventRange(code).max;
+        int low = (int)MathF.Floor(-max * util.coinEventMinMultiply * 1000), high = (int)MathF.Ceiling(max * 1000);
+        for (int t = low; t <= high; t++)
+            if (!eventTexts.ContainsKey(t)) eventTexts[t] = util.floatToPercent(t / 1000f);
+    }
     decimal liveCash;
     bool liveCashStored;
     decimal shownCoin;
@@ -421,13 +486,22 @@ public sealed class game : Component
         yield return wait05;
         st_game = en_game.game;
         OnStartCoinPercent?.Invoke(startCoinPercent);
-        totalPlayCount += 1;
+        if (totalPlayCount < int.MaxValue) totalPlayCount += 1;
         co_startGame_ing = false;
         // The jump lesson of the tutorial would close the cover itself; there is no tutorial yet.
         ui_manager.close("rayCover");
     }
 
     public void set_st_main() => st_game = en_game.main;
+
+    /// <summary>The rider is hurt half a second after a run that was not won brings the game back to the main screen.</summary>
+    public void myCharDmg() => StartCoroutine(co_myCharDmg());
+
+    IEnumerator co_myCharDmg()
+    {
+        yield return wait05;
+        myChar.instance?.dmg();
+    }
     public void set_st_end() => st_game = en_game.end;
 
     public void win(bool ads)
@@ -495,6 +569,92 @@ public sealed class game : Component
     }
 
     const int continueCoins = 70;
+
+    // ---- boost ----
+
+    /// <summary>
+    /// The boost button: fires when the cooldown is over, once the tutorial allows it, and only in
+    /// play: a boost fired paused or on an end screen would kick a stopped chart.
+    /// </summary>
+    public void gazua_try()
+    {
+        if (gazuaCoolTimer <= 0 && CloudObPref.GetInt("mTut", 0) >= 2 && _st_game == en_game.game) gazua();
+    }
+
+    /// <summary>Fires the boost: its cooldown follows the skin's stat, and the chart gets its first kick at once.</summary>
+    public void gazua()
+    {
+        gazuaCoolTimer = gazuaCoolTime * ((0.4f - currentSkinGazua) * 0.8f + 1);
+        gazuaTimer = gazuaTime;
+        graph.instance.gazua();
+    }
+
+    // ---- coin events: a drifting mood per skin, shown only ----
+
+    static readonly Dictionary<string, string> eventKeys = new(StringComparer.Ordinal);
+
+    /// <summary>The protected key of a skin's event, made once per skin.</summary>
+    static string eventKey(string code)
+    {
+        if (!eventKeys.TryGetValue(code, out var key)) eventKeys[code] = key = code + "_event";
+        return key;
+    }
+
+    readonly Dictionary<string, (float max, float speed)> eventRanges = new(StringComparer.Ordinal);
+
+    /// <summary>A skin's "max" and "speed", parsed once: the drift reads them every step.</summary>
+    (float max, float speed) eventRange(string code)
+    {
+        if (eventRanges.TryGetValue(code, out var r)) return r;
+        r = skin_manager.dic_skin.TryGetValue(code, out var row) ? (skin_manager.Float(row, "max"), skin_manager.Float(row, "speed")) : (0f, 0f);
+        eventRanges[code] = r;
+        return r;
+    }
+
+    public float rollCoinEvent(string code)
+    {
+        float max = eventRange(code).max;
+        float v = Rand.U(-(max * util.coinEventMinMultiply), max);
+        ProtectedPrefs.SetFloat(eventKey(code), v);
+        return v;
+    }
+
+    public float rollCurrentCoinEvent() => rollCoinEvent(currentSkinCode);
+
+    public void rollAllCoinEvent()
+    {
+        foreach (var row in skin_manager.ar_skin) rollCoinEvent(skin_manager.Str(row, "code"));
+    }
+
+    /// <summary>One drift step: now and then a fresh draw, otherwise a small step up or down within the skin's range.</summary>
+    public float changeCoinEvent(string code)
+    {
+        string key = eventKey(code);
+        float v = ProtectedPrefs.GetFloat(key, 0);
+        var (max, speed) = eventRange(code);
+        if (Rand.U(0, 1) <= speed * 0.002f) return rollCoinEvent(code);
+        float sign = Rand.U(0, 1) < eventDirR ? -1 : 1;
+        float step = Rand.U(0.001f, 0.005f);
+        v += speed * (step * (max * sign));
+        float low = -max * util.coinEventMinMultiply;
+        if (v > max) v = max;
+        else if (v < low) v = low;
+        ProtectedPrefs.SetFloat(key, v);
+        return v;
+    }
+
+    public float changeCurrentCoinEvent() => changeCoinEvent(currentSkinCode);
+
+    public void changeAllCoinEvent()
+    {
+        foreach (var row in skin_manager.ar_skin) changeCoinEvent(skin_manager.Str(row, "code"));
+    }
+
+    public float getCoinEvent(string code)
+    {
+        string key = eventKey(code);
+        return ProtectedPrefs.HasKey(key) ? ProtectedPrefs.GetFloat(key, 0) : rollCoinEvent(code);
+    }
 
     public void countJonbu()
     {
@@ -574,7 +734,16 @@ public sealed class game : Component
 
     protected internal override void OnApplicationPause(bool paused)
     {
-        if (!paused) return;
+        if (!paused)
+        {
+            // The tutorial is all clear after one finished play.
+            if (_st_game == en_game.main && (pop_wheel.instance?.offersFreeTurn ?? false) && totalPlayCount > 0 && !wheelOpened)
+            {
+                ui_manager.open("pop_wheel/box");
+                wheelOpened = true;
+            }
+            return;
+        }
         CloudPref.writeContent();
         lastTime = Clock.Now;
         if (_st_game == en_game.game && CloudObPref.GetInt("mTut", 0) > 0) bt_pause.instance?.pause();
@@ -583,7 +752,9 @@ public sealed class game : Component
     protected internal override void OnApplicationQuit()
     {
         // A paused run is still under way: the quit popup is only reachable from the pause, and it says the run is lost.
-        if (_st_game is en_game.game or en_game.pause) forfeitRun();
+        // So is a fall waiting on the rescue offer: quitting there must not keep the coin that fell.
+        if (_st_game is en_game.game or en_game.pause || ui_manager.isOpen("game/end_rescue")) forfeitRun();
+        runInProgress = false;
         CloudPref.writeContent();
         lastTime = Clock.Now;
     }

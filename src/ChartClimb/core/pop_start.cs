@@ -1,3 +1,4 @@
+using ChartClimb.Data;
 using ChartClimb.Platform;
 
 namespace ChartClimb.Core;
@@ -6,6 +7,14 @@ namespace ChartClimb.Core;
 public sealed class pop_start : Component
 {
     public GameObject gbj_noCash1f = null!;
+
+    /// <summary>The tutorial stage the finished stake lesson leaves; its lesson is not built yet, so showing the popup leaves it at once.</summary>
+    public const int lessonZeroDone = 99;
+
+    protected internal override void OnEnable()
+    {
+        if (CloudObPref.GetInt("mTut", 0) == 0) CloudObPref.SetInt("mTut", lessonZeroDone);
+    }
 
     protected internal override void Update()
     {

@@ -19,14 +19,16 @@ public sealed class splash_main : Component
     {
         vp.clip = Resources.LoadVideo(videoPath);
         vp.Play();
+        StartupWork.Begin();
     }
 
     protected internal override void Update()
     {
         if (bl_flag) return;
         double t = vp.time, length = vp.length;
-        // A player that stalls just short of the end counts as finished too.
-        if (t >= length - 0.1 || (t == prevTime && t >= length - 0.3))
+        // A player that stalls just short of the end counts as finished too; a key or a click skips the
+        // rest once the game is ready to show.
+        if (t >= length - 0.1 || (t == prevTime && t >= length - 0.3) || (Input.anyKeyDown && StartupWork.ready))
         {
             bl_flag = true;
             Log.Info("video end");

@@ -1,4 +1,6 @@
+using ChartClimb.Chart;
 using ChartClimb.Platform;
+using ChartClimb.Services;
 using ChartClimb.Ui;
 
 namespace ChartClimb.Core;
@@ -7,6 +9,8 @@ namespace ChartClimb.Core;
 public sealed class ui_end_rescue : Component
 {
     public static ui_end_rescue? instance;
+    /// <summary>What the rescue sends to lift the chart back into the run.</summary>
+    public Template fireTruck = null!;
 
     static sound_manager? music => sound_manager.ar_instance[0];
 
@@ -23,17 +27,21 @@ public sealed class ui_end_rescue : Component
         if (music != null) music.bgm_speaker.volume = music.bgmVolume;
     }
 
-    /// <summary>The test mode rescues at once; otherwise a rewarded advert ("rescue") would be shown, and none exists yet.</summary>
     public void showAds()
     {
         if (game.instance.bl_testMode) reward();
+        else ads_manager.instance?.showRewardAd("rescue");
     }
 
     public void reward()
     {
         sound_manager.ar_instance[2]?.playOneShot("goodAlert");
+        sendFireTruck();
         gameObject.SetActive(false);
     }
+
+    /// <summary>The truck acts on its own from here: it lifts the chart and puts the game back into the run.</summary>
+    void sendFireTruck() => GameObject.Instantiate(fireTruck, null, graph.instance.tr_anchor.position);
 
     public void close()
     {

@@ -5,6 +5,7 @@ using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 using ChartClimb.Progression;
+using ChartClimb.Services;
 using ChartClimb.Tower;
 using ChartClimb.Ui;
 
@@ -141,7 +142,7 @@ public sealed class ui_end_win : Component
         shown = true;
         checkContinueBt();
         bt_jonbu_dia.interactable = canDiaJonbu;
-        bt_jonbu_ads.interactable = canDiaJonbu;
+        bt_jonbu_ads.interactable = canDiaJonbu && adReady;
     }
 
     public void checkContinueBt()
@@ -152,11 +153,17 @@ public sealed class ui_end_win : Component
         gbj_bt_continueNoCash.SetActive(!canGo);
     }
 
-    /// <summary>
-    /// The cash-out button. Sometimes it first offers the advert multiplier ("game/end_win/pop_endAds"),
-    /// but only with a rewarded advert ready, and no advert service exists yet.
-    /// </summary>
-    public void bt_toCash() => toCash();
+    static bool adReady => ads_manager.instance?.rewardAdIsReady ?? false;
+
+    /// <summary>The cash-out button; now and then, with a rewarded advert ready, it first offers the multiplier.</summary>
+    public void bt_toCash()
+    {
+        if (CloudObPref.GetInt("mTut", 0) > 1 && Rand.U(0f, 1f) < multiplierOfferChance && adReady)
+            ui_manager.open("game/end_win/pop_endAds");
+        else toCash();
+    }
+
+    const float multiplierOfferChance = 0.22f;
 
     public void toCash()
     {
@@ -203,8 +210,10 @@ public sealed class ui_end_win : Component
         g.jonbu += 1;
     }
 
-    /// <summary>Shows a rewarded advert for the die (code "dice") once one is ready; no advert service exists yet.</summary>
-    public void getJonbu_ads() { }
+    public void getJonbu_ads()
+    {
+        if (adReady) ads_manager.instance!.showRewardAd("dice");
+    }
 
     public void reward_jonbu()
     {

@@ -6,7 +6,7 @@ namespace ChartClimb.Data;
 public sealed class localStr : Component
 {
     const string table = "localStr";
-    const string missing = "#none";
+    public const string missing = "#none";
 
     public static localStr? instance;
     public static List<Dictionary<string, object>> ar_str = new();

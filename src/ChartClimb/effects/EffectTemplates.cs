@@ -12,6 +12,9 @@ public static class EffectTemplates
     static readonly Color clockBlue = Color.FromRgb(0x40C4FF);
     static readonly Color gemCyan = Color.FromRgb(0x18FFFF);
     static readonly Color lossRed = Color.FromRgb(0xFF3D57);
+    static readonly Color splashBlue = Color.FromRgb(0x81D4FA);
+    static readonly Color fireOrange = Color.FromRgb(0xFF9100);
+    static readonly Color newsGold = Color.FromRgb(0xFFE57F);
 
     /// <summary>Sparks thrown back from a hit, upward along the effect's y; a hit from below flips it.</summary>
     public static readonly Template pre_ef_hit = new("pre_ef_hit", o => burst(o, Color.white, 10, 70, 35, 0.35f, 1.2f));
@@ -23,6 +26,12 @@ public static class EffectTemplates
     public static readonly Template pre_ef_lose = new("pre_ef_lose", o => burst(o, lossRed, 18, 180, 40, 0.5f, 1.4f));
     /// <summary>A gold ring of sparks when a boost or a seed fires.</summary>
     public static readonly Template ef_boost = new("ef_boost", o => burst(o, gold, 40, 180, 90, 0.7f, 2f));
+    /// <summary>Drops thrown up where the coin breaks the water's surface.</summary>
+    public static readonly Template pre_ef_splash = new("pre_ef_splash", o => burst(o, splashBlue, 30, 50, 70, 0.7f, 1.6f));
+    /// <summary>Embers of a fire that struck the chart.</summary>
+    public static readonly Template pre_ef_fire = new("pre_ef_fire", o => burst(o, fireOrange, 30, 180, 60, 0.8f, 1.8f));
+    /// <summary>A catch of good news: a wide golden burst.</summary>
+    public static readonly Template ef_newsHit = new("ef_newsHit", o => burst(o, newsGold, 50, 180, 110, 0.9f, 2.2f));
 
     /// <summary>A copy of an effect at a place, unless the template is missing.</summary>
     public static GameObject? Spawn(Template? template, Vector3 at) =>

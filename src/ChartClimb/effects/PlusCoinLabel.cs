@@ -13,8 +13,13 @@ namespace ChartClimb.Effects;
 public static class PlusCoinLabel
 {
     static readonly Vector2 size = new(400f, 96f);
-    /// <summary>Its own place in the UI layer, which every copy keeps: under the run's top strip.</summary>
-    static readonly Vector2 place = new(0f, 290f);
+    /// <summary>Its own place in the UI layer, which every copy keeps: far enough under the run's HUD band that its whole rise stays clear of it.</summary>
+    static readonly Vector2 place = new(0f, 200f);
+    /// <summary>A new label pushes the ones still rising up by this much, so they stack instead of landing on each other.</summary>
+    const float stackStep = 92f;
+    /// <summary>Where a label's top meets the run's HUD band (local y of its centre); it is faded out over the last stretch before it.</summary>
+    public static readonly float bandY = CanvasScaler.referenceHeight * 0.5f - GameScreen.hudBand - size.Y * 0.5f;
+    public const float bandFade = 30f;
 
     /// <summary>The coin on the left, the amount beside it, the second text under the amount.</summary>
     public static readonly Template pre_ef_plusCoin = new("pre_ef_plusCoin", root =>
@@ -37,9 +42,12 @@ public static class PlusCoinLabel
     {
         var box = ui_manager.box_ui;
         if (template == null || box == null) return null;
-        var label = GameObject.Instantiate(template, box);
-        var run = box.Find(GameScreen.objectName);
-        if (run != null) label.transform.SetSiblingIndex(run.GetSiblingIndex());
-        return label.GetComponent<ef_plusCoin>();
+        // Older gains step up so that a new one never lands on them.
+        for (int i = 0; i < box.childCount; i++)
+        {
+            var older = box.GetChild(i);
+            if (older.gameObject.GetComponent<ef_plusCoin>() != null) older.Translate(new Vector3(0f, stackStep, 0f));
+        }
+        return EffectBox.Show(template)?.GetComponent<ef_plusCoin>();
     }
 }

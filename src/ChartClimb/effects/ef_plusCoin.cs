@@ -19,14 +19,7 @@ public sealed class ef_plusCoin : Component
     /// <summary>Rise per second, in the effect units of the screens.</summary>
     public float speed = 0.4f;
 
-    static readonly Vector3 popInStart = new(2f, 0.1f, 1f);
-    const float popInSeconds = 0.6f;
-
-    protected internal override void Start()
-    {
-        transform.localScale = popInStart;
-        Tween.Scale(transform, Vector3.One, popInSeconds, Ease.OutElastic);
-    }
+    protected internal override void Start() => LabelPopIn.Play(transform);
 
     protected internal override void Update()
     {
@@ -37,7 +30,9 @@ public sealed class ef_plusCoin : Component
         }
         transform.Translate(new Vector3(0f, speed * UiTheme.worldUnit * Time.deltaTime, 0f));
         ta -= Time.deltaTime;
-        float a = Math.Clamp(ta, 0f, 1f);
+        // Gone before it reaches the HUD band, however many labels pushed it up.
+        float room = (PlusCoinLabel.bandY - transform.localPosition.Y) / PlusCoinLabel.bandFade;
+        float a = Math.Clamp(MathF.Min(ta, room), 0f, 1f);
         tx.color = tx.color.WithAlpha(a);
         if (tx_per != null) tx_per.color = tx_per.color.WithAlpha(a);
         if (img != null) img.color = img.color.WithAlpha(a);

@@ -35,6 +35,13 @@ public abstract class Component
         }
     }
 
+    /// <summary>Back to a component that has not woken yet (a reused instance).</summary>
+    internal void Revive(bool enabled)
+    {
+        _enabled = enabled;
+        awoken = started = enabledCalled = destroyed = false;
+    }
+
     public bool isActiveAndEnabled => _enabled && !destroyed && gameObject.activeInHierarchy;
 
     protected internal virtual void Awake() { }

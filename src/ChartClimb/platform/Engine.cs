@@ -33,14 +33,27 @@ public static class Engine
     static readonly Predicate<GameObject> isObjectDestroyed = o => o.destroyed;
 
     static readonly System.Diagnostics.Stopwatch realClock = System.Diagnostics.Stopwatch.StartNew();
+    static readonly List<Template> pools = new();
+    static List<GameObject>? recordedObjects;
+    static List<Component>? recordedComponents;
+    static readonly List<GameObject> recordObjects = new();
+    static readonly List<Component> recordComponents = new();
+    /// <summary>Fixed steps run so far: a parked instance comes back only after one, once its exits were told.</summary>
+    static long fixedSteps;
     static int deferDepth;
     static double fixedAccumulator;
     static string? pendingScene;
     static bool anyDestroyed;
 
     public static IBackend? backend { get; private set; }
+    /// <summary>Real seconds since the engine's clock started (any time, not only once a frame).</summary>
+    public static double realSeconds => realClock.Elapsed.TotalSeconds;
+    /// <summary>When the current scene began to build, in <see cref="realSeconds"/>.</summary>
+    public static double sceneLoadStartedAt { get; private set; }
     public static string? activeScene { get; private set; }
     public static int liveObjects => objects.Count;
+    /// <summary>The live objects in the order they were made (for tests that compare whole scenes).</summary>
+    internal static IReadOnlyList<GameObject> liveObjectList => objects;
 
     [Flags]
     enum Hooks { None = 0, Fixed = 1, Update = 2, Late = 4, App = 8 }
@@ -50,6 +63,7 @@ public static class Engine
     internal static void Register(GameObject obj)
     {
         objects.Add(obj);
+        recordedObjects?.Add(obj);
         tags.Move(obj, "", obj.tag);
         if (deferDepth > 0)
         {
@@ -65,6 +79,7 @@ public static class Engine
         if ((hooks & Hooks.Update) != 0) updaters.Add(c);
         if ((hooks & Hooks.Late) != 0) lateUpdaters.Add(c);
         if ((hooks & Hooks.App) != 0) appListeners.Add(c);
+        recordedComponents?.Add(c);
         pendingStart.Add(c);
         if (!c.gameObject.deferred && c.gameObject.activeInHierarchy) Wake(c);
     }
@@ -192,10 +207,26 @@ public static class Engine
     static void DestroyNow(GameObject obj)
     {
         if (obj.destroyed) return;
+        var s = obj.snapshot;
+        if (s != null && s.root == obj && Template.pooling && s.Intact())
+        {
+            Retire(obj, s);
+            Park(s);
+        }
+        else Retire(obj, null);
+    }
+
+    /// <summary>
+    /// What destroying does, children first: their routines stop, their components hear OnDisable and
+    /// OnDestroy. The objects of a tree that is parked (keep) are retired the same way, to be reused.
+    /// </summary>
+    static void Retire(GameObject obj, InstanceSnapshot? keep)
+    {
         while (obj.transform.childCount > 0)
         {
             var child = obj.transform.GetChild(obj.transform.childCount - 1);
-            DestroyNow(child.gameObject);
+            if (keep != null && keep.Holds(child.gameObject)) Retire(child.gameObject, keep);
+            else DestroyNow(child.gameObject);
             child.DetachFromParent();
         }
         coroutines.StopAllOn(obj);
@@ -206,9 +237,63 @@ public static class Engine
             c.destroyed = true;
         }
         obj.destroyed = true;
+        obj.life++;
         tags.Remove(obj);
         obj.transform.DetachFromParent();
         anyDestroyed = true;
+    }
+
+    // ---- pooled instances ----
+
+    static void Park(InstanceSnapshot s)
+    {
+        s.parkedFrame = Time.frameCount;
+        s.parkedStep = fixedSteps;
+        if (s.template.parked.Count == 0 && !pools.Contains(s.template)) pools.Add(s.template);
+        s.template.parked.Enqueue(s);
+    }
+
+    /// <summary>A parked instance of the template, put back as built and registered, or null.</summary>
+    internal static GameObject? Reuse(Template template)
+    {
+        if (recordedObjects != null || !Template.pooling || template.parked.Count == 0) return null;
+        var s = template.parked.Peek();
+        if (s.parkedFrame >= Time.frameCount || s.parkedStep >= fixedSteps) return null;
+        template.parked.Dequeue();
+        s.Restore();
+        return s.root;
+    }
+
+    /// <summary>Builds a fresh instance; a pooled template's outermost build is recorded for reuse.</summary>
+    internal static GameObject BuildInstance(Template template, Transform? parent)
+    {
+        // The snapshot copies fields through compiled methods: without a JIT (ahead-of-time builds) nothing is pooled.
+        bool record = template.pooled && Template.pooling && recordedObjects == null
+                      && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported;
+        if (record)
+        {
+            recordedObjects = recordObjects;
+            recordedComponents = recordComponents;
+        }
+        GameObject root;
+        try
+        {
+            root = new GameObject(template.name);
+            if (parent != null) root.transform.SetParent(parent, false);
+            template.Build(root);
+            if (record) InstanceSnapshot.Capture(template, root, recordObjects, recordComponents);
+        }
+        finally
+        {
+            if (record)
+            {
+                recordedObjects = null;
+                recordedComponents = null;
+                recordObjects.Clear();
+                recordComponents.Clear();
+            }
+        }
+        return root;
     }
 
     // ---- scenes ----
@@ -224,6 +309,7 @@ public static class Engine
         if (!scenes.TryGetValue(name, out var build))
             throw new InvalidOperationException("no scene named " + name);
         pendingScene = null;
+        sceneLoadStartedAt = realSeconds;
         DestroyAll();
         activeScene = name;
         Build(build);
@@ -286,6 +372,8 @@ public static class Engine
         timeD += dt;
         Time.time = (float)timeD;
 
+        Log.OwnThread();
+        Log.WriteDeferred();
         Input.BeginFrame(backend);
         if (Input.GetKeyDown(Key.F3)) Application.developerPanel = !Application.developerPanel;
         RunPendingStarts();
@@ -300,6 +388,7 @@ public static class Engine
             Each(fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
             for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(fixedDt);
             coroutines.ResumeFixedStep();
+            fixedSteps++;
             fixedAccumulator -= fixedDt;
             steps++;
         }
@@ -375,6 +464,7 @@ public static class Engine
             b.PollEvents();
             if (b.quitRequested || Application.quitRequested) break;
             float seconds = b.ReadFrameSeconds();
+            stats?.Interval(seconds);
             stats?.Begin();
             Step(seconds);
             stats?.End();
@@ -398,6 +488,13 @@ public static class Engine
         lateUpdaters.Clear();
         appListeners.Clear();
         destroyQueue.Clear();
+        foreach (var t in pools) t.parked.Clear();
+        pools.Clear();
+        recordedObjects = null;
+        recordedComponents = null;
+        recordObjects.Clear();
+        recordComponents.Clear();
+        fixedSteps = 0;
         systems.Clear();
         scenes.Clear();
         coroutines.Clear();
@@ -414,8 +511,12 @@ public static class Engine
         Application.Reset();
         Resources.Reset();
         Prefs.OpenInMemory();
+        Log.OwnThread();
         Log.Clear();
         RenderHooks.Reset();
         Clock.UseSystem();
+        ServicesWrapper.Reset();
+        Network.forced = null;
+        AdSettings.failFromCommandLine = false;
     }
 }

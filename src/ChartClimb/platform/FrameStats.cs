@@ -15,6 +15,7 @@ public sealed class FrameStats
 
     readonly List<float> microseconds;
     readonly List<float> apartMicroseconds;
+    readonly List<float> intervals;
     long startTicks, apartTicks, apartStartTicks;
     long allocAtBegin, apartAlloc, apartAllocStart;
     bool apartUsed;
@@ -34,6 +35,29 @@ public sealed class FrameStats
     {
         microseconds = new List<float>(Math.Max(16, expectedFrames));
         apartMicroseconds = new List<float>(Math.Max(16, expectedFrames));
+        intervals = new List<float>(Math.Max(16, expectedFrames));
+    }
+
+    /// <summary>Forgets the intervals so far: the figures then tell of the frames from here on (after start-up).</summary>
+    public void RestartIntervals() => intervals.Clear();
+
+    /// <summary>The real time from the last frame to this one, as the player sees the frames follow.</summary>
+    public void Interval(float seconds) => intervals.Add(seconds * 1000f);
+
+    /// <summary>The interval between frames at percentile p, in milliseconds; the first frame's is left out.</summary>
+    public double IntervalPercentile(double p) =>
+        intervals.Count < 2 ? 0 : Percentile(intervals.GetRange(1, intervals.Count - 1), p);
+
+    /// <summary>The frame (counted from the main screen's first, or the first) that followed the longest interval.</summary>
+    public int longestIntervalFrame
+    {
+        get
+        {
+            int at = 0;
+            for (int i = 1; i < intervals.Count; i++)
+                if (at == 0 || intervals[i] > intervals[at]) at = i;
+            return at;
+        }
     }
 
     public void Begin()

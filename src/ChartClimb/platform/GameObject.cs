@@ -14,6 +14,10 @@ public sealed class GameObject
     internal readonly List<Component> components = new(2);
     internal bool deferred;
     internal bool destroyQueued;
+    /// <summary>The snapshot of the template instance this object belongs to, if it is pooled.</summary>
+    internal InstanceSnapshot? snapshot;
+    /// <summary>Counts the times the object was destroyed or parked: a reused object is not the one a tween began on.</summary>
+    internal int life;
 
     bool _destroyed;
 
@@ -29,6 +33,17 @@ public sealed class GameObject
         transform = new Transform(this);
         Engine.Register(this);
         if (parent != null) transform.SetParent(parent, false);
+    }
+
+    /// <summary>Back to an object that was just built (a reused instance); the engine registers it next.</summary>
+    internal void Revive(string tag, bool activeSelf)
+    {
+        _tag = tag;
+        _activeSelf = activeSelf;
+        _destroyed = false;
+        destroyQueued = false;
+        deferred = false;
+        _activeDirty = true;
     }
 
     public string tag
@@ -164,9 +179,13 @@ public sealed class GameObject
         GameObject root;
         try
         {
-            root = new GameObject(template.name);
-            if (parent != null) root.transform.SetParent(parent, false);
-            template.Build(root);
+            var reused = Engine.Reuse(template);
+            if (reused != null)
+            {
+                root = reused;
+                if (parent != null) root.transform.SetParent(parent, false);
+            }
+            else root = Engine.BuildInstance(template, parent);
             if (position.HasValue) root.transform.position = position.Value;
             if (euler.HasValue) root.transform.eulerAngles = euler.Value;
         }

@@ -22,6 +22,7 @@ public sealed class HeadlessBackend : IBackend
     public bool quitRequested => interrupted;
     public Vector2 screenSize => new(720, 1280);
     public Vector2 pointerPosition => Vector2.Zero;
+    public float wheelDelta => 0f;
     public bool IsPointerDown => false;
 
     public void PollEvents() { }

@@ -13,10 +13,16 @@ public sealed class HeadlessPainter : IPainter
 
     GameFont Font => font ??= GameFont.Load(Resources.assetRoot);
 
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => MeasureText(text, size, FaceFor(text, FontStyle.Body));
+
+    public int FaceFor(ReadOnlySpan<char> text, FontStyle style) => Font.isEmpty ? GameFont.bodyFace : Font.FaceFor(text, style);
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, Color color, int face) { }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, int face)
     {
         var f = Font;
-        if (!f.isEmpty) return f.Measure(text, size);
+        if (!f.isEmpty) return f.Measure(text, size, face);
         // No face could be read: the window falls back to its built-in font, about half as wide as tall.
         return new Vector2(text.Length * size * 0.5f, text.IsEmpty ? 0 : size);
     }

@@ -23,8 +23,8 @@ public interface IBackend
     bool IsPointerDown { get; }
     /// <summary>Pointer position in screen pixels, origin top-left.</summary>
     Vector2 pointerPosition { get; }
-    /// <summary>Notches the mouse wheel turned this frame, away from the user positive; none without a wheel.</summary>
-    float wheelMove => 0f;
+    /// <summary>Mouse wheel notches turned since the previous frame; positive away from the user.</summary>
+    float wheelDelta { get; }
     Vector2 screenSize { get; }
 
     /// <summary>Draws the scene for this frame.</summary>

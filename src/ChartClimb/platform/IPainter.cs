@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChartClimb.Platform.Rendering;
 
 namespace ChartClimb.Platform;
 
@@ -11,6 +12,9 @@ public interface IPainter
     void FillRect(Rect r, Color color);
     void FillRoundedRect(Rect r, float radius, Color color);
     void StrokeRect(Rect r, float thickness, Color color);
+
+    /// <summary>A frame inside r that follows rounded corners of that radius.</summary>
+    void StrokeRoundedRect(Rect r, float radius, float thickness, Color color) => StrokeRect(r, thickness, color);
     void FillCircle(Vector2 center, float radius, Color color);
     void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
 
@@ -25,6 +29,14 @@ public interface IPainter
 
     /// <summary>Width and height of one line of text at that size.</summary>
     Vector2 MeasureText(ReadOnlySpan<char> text, float size);
+
+    /// <summary>The face that sets the whole text in that style, for the two calls below (see <see cref="GameFont.FaceFor"/>).</summary>
+    int FaceFor(ReadOnlySpan<char> text, FontStyle style) => GameFont.bodyFace;
+
+    /// <summary>Text in a face that <see cref="FaceFor"/> gave.</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, Color color, int face) => DrawText(text, pos, size, color);
+
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size, int face) => MeasureText(text, size);
 
     /// <summary>Drawing outside r is cut away until the matching PopClip.</summary>
     void PushClip(Rect r);

@@ -19,10 +19,9 @@ public static class Input
     static bool releaseInjected;
 
     public static Vector2 mousePosition { get; private set; }
-
-    /// <summary>The wheel's turn this frame in notches, away from the user positive.</summary>
-    public static float mouseWheel { get; private set; }
-    static float injectedWheel;
+    /// <summary>Wheel notches this frame; positive away from the user.</summary>
+    public static float mouseScrollDelta { get; private set; }
+    static float injectedScroll;
 
     internal static void BeginFrame(IBackend? backend)
     {
@@ -32,11 +31,11 @@ public static class Input
             down[k] = injected[k] || (backend?.IsKeyDown((Key)k) ?? false);
             injected[k] = false;
         }
-        mouseWheel = injectedWheel + (backend?.wheelMove ?? 0f);
-        injectedWheel = 0f;
         pointerPrevious = pointerDown;
         pointerDown = pointerInjected || (backend?.IsPointerDown ?? false);
         pointerInjected = false;
+        mouseScrollDelta = injectedScroll + (backend?.wheelDelta ?? 0f);
+        injectedScroll = 0f;
         if (hasInjectedPointer)
         {
             mousePosition = injectedPointerAt;
@@ -48,6 +47,17 @@ public static class Input
     }
 
     public static bool GetKey(Key key) => down[(int)key];
+
+    /// <summary>Any key the game reads, or the pointer, went down this frame.</summary>
+    public static bool anyKeyDown
+    {
+        get
+        {
+            for (int k = 0; k < KeyCount; k++)
+                if (down[k] && !previous[k]) return true;
+            return pointerDown && !pointerPrevious;
+        }
+    }
     public static bool GetKeyDown(Key key) => down[(int)key] && !previous[(int)key];
     public static bool GetKeyUp(Key key) => !down[(int)key] && previous[(int)key];
 
@@ -73,8 +83,8 @@ public static class Input
 
     public static void InjectKeyPress(Key key) => injected[(int)key] = true;
 
-    /// <summary>A turn of the wheel during the next frame.</summary>
-    public static void InjectWheel(float notches) => injectedWheel += notches;
+    /// <summary>Wheel notches during the next frame.</summary>
+    public static void InjectScroll(float notches) => injectedScroll += notches;
 
     /// <summary>A press of the pointer at a screen position during the next frame.</summary>
     public static void InjectPointerPress(Vector2 at)
@@ -90,7 +100,7 @@ public static class Input
         Array.Clear(previous);
         Array.Clear(injected);
         pointerDown = pointerPrevious = pointerInjected = hasInjectedPointer = releaseInjected = false;
-        mouseWheel = injectedWheel = 0f;
         mousePosition = Vector2.Zero;
+        mouseScrollDelta = injectedScroll = 0f;
     }
 }

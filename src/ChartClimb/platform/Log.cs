@@ -21,6 +21,20 @@ public static class Log
 
     public static void Clear() => lines.Clear();
 
+    // Lines written on a worker thread (start-up work) wait here for the frame thread, which owns the ring
+    // and the listeners (the developer panel is a scene object).
+    static readonly System.Collections.Concurrent.ConcurrentQueue<(Level, string)> fromWorkers = new();
+    static int frameThread = Environment.CurrentManagedThreadId;
+
+    /// <summary>The calling thread runs the frames from now on.</summary>
+    internal static void OwnThread() => frameThread = Environment.CurrentManagedThreadId;
+
+    /// <summary>Writes the lines that worker threads left (once a frame).</summary>
+    internal static void WriteDeferred()
+    {
+        while (fromWorkers.TryDequeue(out var line)) Write(line.Item1, line.Item2);
+    }
+
     public static bool Contains(string part)
     {
         foreach (var line in lines)
@@ -30,6 +44,11 @@ public static class Log
 
     static void Write(Level level, string message)
     {
+        if (Environment.CurrentManagedThreadId != frameThread)
+        {
+            fromWorkers.Enqueue((level, message));
+            return;
+        }
         string line = level switch
         {
             Level.Warn => "warning: " + message,

@@ -46,6 +46,12 @@ internal readonly struct PrefEntry
         return text;
     }
 
+    /// <summary>The same value (a float by its bits) and the same kind of entry.</summary>
+    public bool SameAs(in PrefEntry other) =>
+        kind == other.kind && intValue == other.intValue && isChecked == other.isChecked &&
+        BitConverter.SingleToInt32Bits(floatValue) == BitConverter.SingleToInt32Bits(other.floatValue) &&
+        string.Equals(text, other.text, StringComparison.Ordinal);
+
     public PrefEntry WithCheck() => new(kind, intValue, floatValue, text, true);
 
     /// <summary>The value as the integrity check sees it: a float by its bits, so that the check is as exact as the value.</summary>

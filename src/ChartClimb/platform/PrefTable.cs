@@ -32,8 +32,11 @@ internal sealed class PrefTable
     readonly string? path;
     readonly InstallKey? key;
     readonly Dictionary<string, PrefEntry> entries;
-    /// <summary>Checks already computed; a check is worked out at the first save after its value changed.</summary>
-    readonly Dictionary<string, string> checks = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Checks already computed, with the entry each was made for; kept and used by the save thread only, which
+    /// works a check out again only for a value that changed since the last save.
+    /// </summary>
+    readonly Dictionary<string, (PrefEntry entry, string check)> checks = new(StringComparer.Ordinal);
 
     bool dirty;
     /// <summary>False while the file on disk is broken: it must not become the backup. Written by the save thread.</summary>
@@ -117,14 +120,20 @@ internal sealed class PrefTable
             Log.Warn(name + ": " + rejected.Count + " value(s) failed the integrity check (edited?) and read as defaults: " + keys);
         }
         table.recoveredFromBackup = fromBackup || fromBackupCount > 0;
+        table.damaged = main.present && (main.entries == null || main.unreadable > 0);
+        table.rejectedCount = rejected.Count;
         // Repair soon: rewrite a file that came from the backup or held rejected or unreadable values.
         table.fileSound = main.entries != null && main.unreadable == 0;
         table.dirty = (main.present && !table.fileSound) || fromBackup || rejected.Count > 0;
         return table;
     }
 
-    /// <summary>The last open had to take values from the backup (the crash test counts these).</summary>
+    /// <summary>How the file read when the table was opened (the crash test counts these).</summary>
     public bool recoveredFromBackup { get; private set; }
+    /// <summary>The main file was there but could not be read whole.</summary>
+    public bool damaged { get; private set; }
+    /// <summary>Values dropped because their check failed.</summary>
+    public int rejectedCount { get; private set; }
 
     public const string damagedSuffix = ".damaged-";
 
@@ -155,7 +164,6 @@ internal sealed class PrefTable
     {
         key = PrefEntry.Sound(key);
         entries[key] = entry;
-        checks.Remove(key);
         dirty = true;
     }
 
@@ -163,14 +171,12 @@ internal sealed class PrefTable
     {
         key = PrefEntry.Sound(key);
         if (!entries.Remove(key)) return;
-        checks.Remove(key);
         dirty = true;
     }
 
     public void Clear()
     {
         entries.Clear();
-        checks.Clear();
         dirty = true;
     }
 
@@ -190,7 +196,10 @@ internal sealed class PrefTable
         if (!dirty) return;
         dirty = false;
         if (path == null) return;
-        SaveWriter.Submit(this, Serialise());
+        // The frame's whole cost of a save: a copy of the entries, which are immutable, as they stand now.
+        var copy = new KeyValuePair<string, PrefEntry>[entries.Count];
+        ((ICollection<KeyValuePair<string, PrefEntry>>)entries).CopyTo(copy, 0);
+        SaveWriter.Submit(this, copy);
     }
 
     /// <summary>Saves now if anything changed and waits until it is on the disk (quit).</summary>
@@ -201,12 +210,12 @@ internal sealed class PrefTable
         TakeOutcome();
     }
 
-    /// <summary>On the save thread: puts one finished copy on the disk.</summary>
-    internal void WriteNow(byte[] content)
+    /// <summary>On the save thread: turns one copy into the file and puts it on the disk.</summary>
+    internal void WriteNow(KeyValuePair<string, PrefEntry>[] copy)
     {
         try
         {
-            AtomicFile.Write(path!, content, keepPrevious: fileSound);
+            AtomicFile.Write(path!, Serialise(copy), keepPrevious: fileSound);
             fileSound = true;
             writeProblem = null;
         }
@@ -234,8 +243,8 @@ internal sealed class PrefTable
         dirty = true;
     }
 
-    /// <summary>The whole table as its file; made on the frame thread, so it is one consistent state.</summary>
-    byte[] Serialise()
+    /// <summary>A copy of the table as its file, on the save thread.</summary>
+    ReadOnlySpan<byte> Serialise(KeyValuePair<string, PrefEntry>[] entries)
     {
         buffer.ResetWrittenCount();
         using (var w = new Utf8JsonWriter(buffer, writerOptions))
@@ -264,14 +273,16 @@ internal sealed class PrefTable
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        return buffer.WrittenSpan.ToArray();
+        // Keys gone from the table (a reset) would otherwise keep their checks for the whole launch.
+        if (checks.Count > 2 * entries.Length + 64) checks.Clear();
+        return buffer.WrittenSpan;
     }
 
     string CheckOf(string k, in PrefEntry e)
     {
-        if (checks.TryGetValue(k, out var check)) return check;
-        check = key!.Sign(name, k, e);
-        checks[k] = check;
+        if (checks.TryGetValue(k, out var known) && known.entry.SameAs(e)) return known.check;
+        string check = key!.Sign(name, k, e);
+        checks[k] = (e, check);
         return check;
     }
 

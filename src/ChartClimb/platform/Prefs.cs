@@ -21,6 +21,7 @@ public static class Prefs
     {
         // A save still on its way must not land after the files are read again.
         SaveWriter.WaitIdle();
+        SaveWriter.Start();
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -45,6 +46,9 @@ public static class Prefs
     }
 
     public static bool HasKey(string key) => table.HasKey(key);
+
+    /// <summary>Every stored key; for a look over the save, not for a frame's work.</summary>
+    public static IEnumerable<string> keys => table.keys;
 
     public static int GetInt(string key, int defaultValue) =>
         table.TryGet(key, out var e) && e.kind == PrefEntry.Kind.Int ? e.intValue : defaultValue;
@@ -83,6 +87,9 @@ public static class Prefs
         table.Flush();
         ProtectedPrefs.table.Flush();
     }
+
+    /// <summary>The most that a save has cost the frame thread since start, in milliseconds.</summary>
+    public static double longestSaveMilliseconds => flusher.longestMilliseconds;
 
     /// <summary>Waits for the saves already handed over (tests, and before a store is reopened).</summary>
     internal static void WaitForSaves() => SaveWriter.WaitIdle();

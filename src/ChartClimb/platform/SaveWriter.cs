@@ -1,30 +1,37 @@
 namespace ChartClimb.Platform;
 
 /// <summary>
-/// Puts the stores' files on the disk from one background thread, so that the frame thread only hands over
-/// a finished copy and never waits for the disk. One file is written at a time; a copy handed over while an
+/// Turns copies of the stores into their files and puts them on the disk from one background thread, so
+/// that the frame thread only hands over a copy of the entries and never waits for the disk. One file is written at a time; a copy handed over while an
 /// older one of the same store still waits replaces it, since only the newest state is worth writing.
 /// </summary>
 internal static class SaveWriter
 {
     static readonly object gate = new();
-    static readonly Dictionary<PrefTable, byte[]> pending = new();
+    static readonly Dictionary<PrefTable, KeyValuePair<string, PrefEntry>[]> pending = new();
     static readonly Queue<PrefTable> order = new();
     static bool writing;
     static Thread? thread;
 
-    public static void Submit(PrefTable table, byte[] content)
+    public static void Submit(PrefTable table, KeyValuePair<string, PrefEntry>[] content)
     {
         lock (gate)
         {
             if (!pending.ContainsKey(table)) order.Enqueue(table);
             pending[table] = content;
-            if (thread == null)
-            {
-                thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
-                thread.Start();
-            }
+            Start();
             Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Starts the thread now (when the stores open), so that the first save does not pay for it in a frame.</summary>
+    public static void Start()
+    {
+        lock (gate)
+        {
+            if (thread != null) return;
+            thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
+            thread.Start();
         }
     }
 
@@ -40,7 +47,7 @@ internal static class SaveWriter
         while (true)
         {
             PrefTable table;
-            byte[] content;
+            KeyValuePair<string, PrefEntry>[] content;
             lock (gate)
             {
                 while (order.Count == 0) Monitor.Wait(gate);

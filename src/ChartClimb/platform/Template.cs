@@ -3,17 +3,25 @@ namespace ChartClimb.Platform;
 /// <summary>
 /// A named factory for an object tree: the scene content that a field named "pre_…" refers to.
 /// <see cref="build"/> fills a fresh root; its components wake only after the whole tree is built,
-/// so the factory can set their fields first, as a saved scene would.
+/// so the factory can set their fields first, as a saved scene would. A destroyed instance is kept and
+/// handed out again by the next Instantiate, put back as it was built (<see cref="InstanceSnapshot"/>), so
+/// that what comes and goes in play allocates nothing; <paramref name="pooled"/> false lets instances go.
 /// </summary>
 public sealed class Template
 {
-    public readonly string name;
-    readonly Action<GameObject> build;
+    /// <summary>Off: every Instantiate builds afresh and every Destroy lets go (to compare the two).</summary>
+    public static bool pooling = true;
 
-    public Template(string name, Action<GameObject> build)
+    public readonly string name;
+    public readonly bool pooled;
+    readonly Action<GameObject> build;
+    internal readonly Queue<InstanceSnapshot> parked = new();
+
+    public Template(string name, Action<GameObject> build, bool pooled = true)
     {
         this.name = name;
         this.build = build;
+        this.pooled = pooled;
     }
 
     internal void Build(GameObject root) => build(root);

@@ -77,6 +77,25 @@ public sealed class Transform
         gameObject.HierarchyChanged(wasActive);
     }
 
+    internal void ClearChildren() => children.Clear();
+
+    internal void AdoptChild(Transform child)
+    {
+        children.Add(child);
+        child._parent = this;
+        child._worldDirty = true;
+    }
+
+    /// <summary>Sets the local state as it was saved, without the conversions of the setters.</summary>
+    internal void Restore(Vector3 localPosition, Quaternion localRotation, Vector3 localEuler, Vector3 localScale)
+    {
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        _localEuler = localEuler;
+        _localScale = localScale;
+        _worldDirty = true;
+    }
+
     internal void DetachFromParent()
     {
         _parent?.children.Remove(this);

@@ -31,6 +31,8 @@ internal sealed class Tweener
     public GameObject? owner;
     /// <summary>A component target that can be destroyed on its own object.</summary>
     public Component? ownerComponent;
+    /// <summary>The owner's life when the tween began: a parked and reused owner is another object.</summary>
+    int ownerLife;
 
     public Transform? transform;
     public IColorTarget? colorTarget;
@@ -74,9 +76,10 @@ internal sealed class Tweener
             case Component c: owner = c.gameObject; ownerComponent = c; break;
             case Transform t: owner = t.gameObject; ownerComponent = null; break;
         }
+        if (owner != null) ownerLife = owner.life;
     }
 
-    public bool targetGone => (owner != null && owner.destroyed) || (ownerComponent != null && ownerComponent.destroyed);
+    public bool targetGone => (owner != null && (owner.destroyed || owner.life != ownerLife)) || (ownerComponent != null && ownerComponent.destroyed);
 
     /// <summary>Advances the clock by dt; true when the tween has just finished.</summary>
     public bool Advance(float dt)

@@ -5,7 +5,7 @@ using ChartClimb.Platform.Rendering;
 
 namespace ChartClimb.Progression;
 
-/// <summary>The bursts of a headquarters grade change: gold sparks when it rises, grey dust when it falls.</summary>
+/// <summary>The bursts of a headquarters grade change (gold sparks when it rises, grey dust when it falls), and of screens like it.</summary>
 public static class HeadquartersEffects
 {
     const int sparks = 90;
@@ -14,12 +14,12 @@ public static class HeadquartersEffects
     public static readonly Template homeUp = Burst("ef_homeUp", Color.FromRgb(0xFFD54F), Color.white, 260f, 520f);
     public static readonly Template homeDown = Burst("ef_homeDown", Color.FromRgb(0x6B7380), Color.FromRgb(0xB0B6C0), 120f, 260f);
 
-    /// <summary>A burst from the building's middle, in the headquarters' preview space (canvas pixels).</summary>
-    static Template Burst(string name, Color from, Color to, float minSpeed, float maxSpeed) => new(name, root =>
+    /// <summary>A burst at height y (the building's middle by default), in a screen's preview space (canvas pixels).</summary>
+    public static Template Burst(string name, Color from, Color to, float minSpeed, float maxSpeed, float y = 200f) => new(name, root =>
     {
         root.layer = RenderLayers.UI;
         root.tag = "ef";
-        root.transform.localPosition = new Vector3(0f, 200f, 0f);
+        root.transform.localPosition = new Vector3(0f, y, 0f);
         var ps = root.AddComponent<ParticleSystem>();
         ps.maxParticles = sparks;
         ps.playOnAwake = false;

@@ -40,9 +40,8 @@ public sealed class expBar : Component
         gbj_veil.SetActive(true);
         tx_reward.gameObject.SetActive(false);
         bl_giftBox = false;
-        canGetSkin = false;
-        for (int i = 0; i < skin_manager.ar_skin.Count; i++)
-            if (!skin_manager.isOwned(i)) { canGetSkin = true; break; }
+        // Only a skin the draw can give counts: one never drawn (type "s") would leave a gift with nothing in it.
+        canGetSkin = skin_manager.canDraw();
         tx_goal.text = localStr.getStr(canGetSkin ? "freeSkin" : "freeSkinEnd");
         shownExp = shownMax = -1;
         if (!canGetSkin) tx_exp.text = localStr.getStr("exp");
@@ -60,6 +59,7 @@ public sealed class expBar : Component
             {
                 clear = 1;
                 bl_giftBox = true;
+                ui_gacha.giftBox += 1;
                 g.exp = 0;
             }
         }
@@ -109,12 +109,17 @@ public sealed class expBar : Component
     }
 
     /// <summary>
-    /// The popup's OK. A won gift would open the free skin draw first, whose close calls this again;
-    /// that draw does not exist yet, so the OK goes straight on and the gift lapses.
+    /// The popup's OK. A won gift opens the free skin draw first, whose close calls this again. The gift
+    /// itself waits in the store until a draw uses it.
     /// </summary>
     public void on_bt_ok()
     {
-        bl_giftBox = false;
+        if (bl_giftBox)
+        {
+            ui_manager.open(ui_gacha.path);
+            bl_giftBox = false;
+            return;
+        }
         var g = game.instance;
         if (!game.bl_pop_win)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 
@@ -14,11 +15,15 @@ public sealed class item_manager : Component
 
     public static item_manager instance = null!;
 
+    /// <summary>Per tab of the upgrade screen, the panel whose children are the item rows (none for a tab without rows).</summary>
+    public readonly List<Transform?> ar_box = new();
     public readonly List<List<decimal>> ar_buff = new();
     public readonly List<List<int>> ar_time = new();
     public readonly List<List<decimal>> ar_priceC = new();
     public readonly List<List<int>> ar_priceD = new();
     public readonly List<int> ar_need_2 = new();
+    /// <summary>The item pictures, [pn][n]: ar_skin_0 .. ar_skin_14 of the layout, painted on first use.</summary>
+    public readonly Sprite?[][] ar_skin = new Sprite?[groupCount][];
     public readonly List<decimal> f_incomeX = new();
 
     /// <summary>Damage of the first hit on a wall or block.</summary>
@@ -27,6 +32,8 @@ public sealed class item_manager : Component
     public float f_pump;
     /// <summary>Extra boost strength, as a fraction.</summary>
     public float f_gazua;
+
+    const int firstBusinessGroup = 3, lastBusinessGroup = 8, lastSkinIndex = 7;
 
     protected internal override void Awake()
     {
@@ -71,6 +78,9 @@ public sealed class item_manager : Component
         f_dmg = 1;
         f_pump = 0;
         f_gazua = 0;
+        // The damage grade bought on the upgrade screen is the first-hit damage: a grade that changed
+        // nothing would take gems for nothing. Pump and boost have no grades to buy.
+        f_dmg = game.instance != null ? game.instance.getDmgValue() : 1;
         f_incomeX.Clear();
         for (int pn = 0; pn < groupCount; pn++) f_incomeX.Add(0m);
         for (int pn = firstBuffGroup; pn < groupCount; pn++)
@@ -79,6 +89,29 @@ public sealed class item_manager : Component
         // After a purchase or a sale the headquarters brings its grade, and with it the quests, up to date.
         var hq = mainBuilding.instance;
         if (!first && hq != null && hq.bl_active) hq.check();
+        // The first lessons play with the plain stats, whatever was bought.
+        if (CloudObPref.GetInt("mTut", 0) <= 1)
+        {
+            f_dmg = 1;
+            f_pump = 0;
+            f_gazua = 0;
+        }
+    }
+
+    /// <summary>The picture of the highest business ever bought (even if sold since); none before the first.</summary>
+    public Sprite? getLastSkin()
+    {
+        for (int pn = lastBusinessGroup; pn >= firstBusinessGroup; pn--)
+            for (int n = lastSkinIndex; n >= 0; n--)
+                if (CloudObPref.HasKey(ownershipKey(pn, n))) return getSkin(pn, n);
+        return null;
+    }
+
+    public Sprite? getSkin(int pn, int n)
+    {
+        if (n < 0 || n >= itemsPerGroup || pn < 0 || pn >= groupCount) return null;
+        var group = ar_skin[pn] ??= new Sprite?[itemsPerGroup];
+        return group[n] ??= Ui.Screens.ItemIcons.Paint(pn, n);
     }
 
     public static string ownershipKey(int pn, int n) =>

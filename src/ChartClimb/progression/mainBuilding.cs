@@ -7,6 +7,8 @@ using ChartClimb.Data;
 using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
+using ChartClimb.Tower;
+using ChartClimb.Tutorial;
 using ChartClimb.Ui;
 
 namespace ChartClimb.Progression;
@@ -101,6 +103,7 @@ public sealed class mainBuilding : Component
         bl_checking = true;
         if (newGrade == grade)
         {
+            quest_manager.instance?.check(true);
             bl_checking = false;
             yield break;
         }
@@ -111,6 +114,7 @@ public sealed class mainBuilding : Component
         else
         {
             ui_manager.open("rayCover");
+            if (ui_manager.isOpen(ui_upgrade.path) && tut_manager.tutAllClear) ui_manager.close(ui_upgrade.path);
             var shrinking = default(TweenHandle);
             if (dir > 0)
             {
@@ -146,6 +150,7 @@ public sealed class mainBuilding : Component
             ar_building[clamp(newGrade)].SetActive(true);
             transform.localScale = Vector3.One;
             transform.localPosition = spos;
+            myChar.instance?.check();
             yield return wait1;
         }
         tx_title.text = titleOf(newGrade);
@@ -153,6 +158,7 @@ public sealed class mainBuilding : Component
         grade = newGrade;
         bl_checking = false;
         sgrade = stgrade = newGrade;
+        quest_manager.instance?.check(true);
         if (dir != 0)
         {
             var g = game.instance;

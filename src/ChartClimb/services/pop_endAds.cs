@@ -32,10 +32,10 @@ public sealed class pop_endAds : Component
 
     protected internal override void OnDisable() => sound_manager.ar_instance[2]?.playOneShot("goodAlert");
 
-    /// <summary>The test mode pays at once; otherwise a rewarded advert ("multiply") would be shown, and none exists yet.</summary>
     public void showAds()
     {
         if (game.instance.bl_testMode) reward();
+        else ads_manager.instance?.showRewardAd("multiply");
     }
 
     public void reward()

@@ -51,7 +51,7 @@ public sealed class service_manager : Component
         // The desktop has no platform account: the boards are ours. The local ones ask nothing of
         // anyone, and a server is there only because the player named it, so both sign in at start
         // and the history is kept from the first run on.
-        if (client is LocalGameServices || Network.reachable) client.Initialize();
+        if (client is LocalGameServices || Network.isReachable) client.Initialize();
     }
 
     protected internal override void OnDestroy()
@@ -65,7 +65,7 @@ public sealed class service_manager : Component
     public void gs_init()
     {
         if (client == null) return;
-        if (!Network.reachable && client is not LocalGameServices)
+        if (!Network.isReachable && client is not LocalGameServices)
         {
             bl_openAfterSignIn = false;
             pop_message.open(localStr.getStr("network_error"));

@@ -19,7 +19,14 @@ public static class TowerBanners
     const int titleSize = 64;
     const float showSeconds = 1.6f;
 
+    static readonly Color goodBorder = Color.FromRgb(0x00E676);
+    static readonly Color goodTitle = Color.FromRgb(0x69F0AE);
+    static readonly Color badBorder = Color.FromRgb(0xFF3D57);
+    static readonly Color badTitle = Color.FromRgb(0xFF8A95);
+
     public static readonly Template ef_txBoss = new("ef_txBoss", buildBoss);
+    public static readonly Template ef_txGoodNews = new("ef_txGoodNews", o => buildNews(o, "ui_goodNews", goodBorder, goodTitle));
+    public static readonly Template ef_txBadNews = new("ef_txBadNews", o => buildNews(o, "ui_badNews", badBorder, badTitle));
     public static readonly Template ef_txBest = new("ef_txBest", buildBest);
 
     /// <summary>A copy of a banner in the screen's box; nothing when the screens are not in the scene.</summary>
@@ -29,7 +36,9 @@ public static class TowerBanners
         return banner == null || box == null ? null : GameObject.Instantiate(banner, box);
     }
 
-    static RectTransform strip(GameObject o)
+    static RectTransform strip(GameObject o) => strip(o, stripBorder);
+
+    static RectTransform strip(GameObject o, Color border)
     {
         o.tag = "ef";
         var rt = o.AddComponent<RectTransform>();
@@ -38,7 +47,7 @@ public static class TowerBanners
         var img = o.AddComponent<Image>();
         img.color = stripColor;
         img.borderWidth = UiTheme.borderWidth;
-        img.borderColor = stripBorder;
+        img.borderColor = border;
         img.raycastTarget = false;
         o.AddComponent<ef>().destroyTime = showSeconds;
         return rt;
@@ -58,5 +67,12 @@ public static class TowerBanners
         var rt = strip(o);
         Widgets.Label(rt.transform, "tx", "[ " + localStr.getStr("map_best") + "! ]", new Vector2(stripSize.X, 100), Vector2.Zero, titleSize)
             .color = titleColor;
+    }
+
+    static void buildNews(GameObject o, string code, Color border, Color title)
+    {
+        var rt = strip(o, border);
+        Widgets.Label(rt.transform, "tx", localStr.getStr(code), new Vector2(stripSize.X, 100), Vector2.Zero, titleSize).color = title;
+        LabelPopIn.Play(rt.transform);
     }
 }

@@ -24,7 +24,7 @@ public static class TowerIcons
     static readonly Color boostMark = Color.FromRgb(0xFFD54F);
     static readonly Color waterMark = Color.FromRgb(0x4FC3F7);
 
-    static Sprite? _glow, _energy, _clock, _gem, _lose, _boost, _water, _flag, _solid, _ring;
+    static Sprite? _glow, _energy, _clock, _gem, _lose, _boost, _water, _flag, _solid, _ring, _wave, _flame, _news;
 
     /// <summary>White, fading from the centre to nothing at the edge; tinted, it makes every glow.</summary>
     public static Sprite glow => _glow ??= Draw("glow", Size, Size, p =>
@@ -112,6 +112,44 @@ public static class TowerIcons
 
     /// <summary>A black and white chequered band.</summary>
     public static Sprite flag => _flag ??= Draw("flag", 64, 8, (p, x, y) => ((x / 4 + y / 4) % 2 == 0) ? Color.white : new Color(0.1f, 0.1f, 0.1f));
+
+    /// <summary>Periods of the water's surface band; its scroll wraps after one.</summary>
+    public const int wavePeriods = 40;
+    const int wavePixels = 32;
+
+    /// <summary>A white band of rounded crests, bright at the top and fading down: the water's surface, tinted.</summary>
+    public static Sprite wave => _wave ??= Draw("wave", wavePeriods * wavePixels, 32, (p, x, _) =>
+    {
+        float phase = (x % wavePixels + 0.5f) / wavePixels * MathF.Tau;
+        float crest = 0.55f + 0.3f * MathF.Cos(phase);
+        if (p.Y > crest) return Color.clear;
+        float depth = (crest - p.Y) / (crest + 1);
+        return Color.white.WithAlpha(depth < 0.12f ? 1 : 0.9f - depth * 0.7f);
+    });
+
+    /// <summary>A white tongue of flame, pointed at the top, for the fire's blinking colours.</summary>
+    public static Sprite flame => _flame ??= Draw("flame", Size, Size, p =>
+    {
+        float y = (p.Y + 1) / 2;
+        float half = 0.75f * MathF.Sqrt(MathF.Max(0, 1 - y)) * MathF.Min(1, y * 3 + 0.35f);
+        float lick = 0.12f * MathF.Sin(y * 9);
+        float dx = MathF.Abs(p.X - lick * y);
+        if (dx > half) return Color.clear;
+        float core = dx / MathF.Max(half, 0.01f);
+        return Color.white.WithAlpha(core > 0.7f ? 0.75f : 1);
+    });
+
+    /// <summary>A five-pointed star in a ring: good news.</summary>
+    public static Sprite news => _news ??= Draw("news", Size, Size, p =>
+    {
+        float r = p.Length();
+        if (r > 1) return Color.clear;
+        if (r > 0.84f) return Color.white;
+        float a = MathF.Atan2(p.X, p.Y);
+        float k = MathF.Cos(MathF.Tau / 5) / MathF.Cos((a % (MathF.Tau / 5) + MathF.Tau) % (MathF.Tau / 5) - MathF.PI / 5);
+        float star = 0.32f + 0.38f * MathF.Pow(MathF.Abs(MathF.Cos(a * 2.5f)), 3);
+        return r < star || r < 0.3f * k ? Color.white : Color.white.WithAlpha(0.25f);
+    });
 
     static Sprite Draw(string name, int w, int h, Func<Vector2, Color> shape) => Draw(name, w, h, (p, _, _) => shape(p));
 

@@ -80,6 +80,10 @@ public static class TowerTemplates
         m.pre_blockCube = pre_blockCube;
         m.pre_blockSpike = pre_blockSpike;
         m.pre_flag_f = pre_flag_f;
+        m.pre_fire = HazardTemplates.pre_fire;
+        m.pre_goodNews = HazardTemplates.pre_goodNews;
+        m.ef_txGoodNews = TowerBanners.ef_txGoodNews;
+        m.ef_txBadNews = TowerBanners.ef_txBadNews;
         m.ar_lvlColor = lvlColors;
         m.deadLine = buildDeadLine();
         m.bgCover = buildCover();

@@ -176,7 +176,11 @@ public abstract class block : Component
 
     public void activeSeed()
     {
-        if (seedType == en_seed.water) sound_manager.ar_instance[2]?.playOneShot("badNews");
+        if (seedType == en_seed.water)
+        {
+            sound_manager.ar_instance[2]?.playOneShot("badNews");
+            water.instance?.up(lvl / 150f * 0.35f + 0.4f);
+        }
         if (seedType != en_seed.boost) return;
         sound_manager.ar_instance[2]?.playOneShot("fomo");
         var m = map.instance;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChartClimb.Chart;
+using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Ui;
 
@@ -51,6 +52,8 @@ public sealed class blockSpike : blockRow
     public void sendDmg()
     {
         sound_manager.ar_instance[3]?.playOneShot("elec");
+        screenEffect.instance?.ef_spike();
+        mainCam.instance?.shake();
         graph.instance.getDmg(damage);
     }
 

@@ -5,6 +5,7 @@ using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tower;
 
@@ -25,6 +26,7 @@ public sealed class map : Component
     public float floorUnitDist = 75;
     public float lvlDistX = 0.003f;
     public float gameOverDist = 240;
+    public float fireTime = 15;
     public int bgColorChageGap = 10;
     public float floorDiaChance;
 
@@ -36,6 +38,7 @@ public sealed class map : Component
     public float lastMake1, lastMake2;
     public int tmp_lvl;
     public float tmp_lastMake, h, floorY;
+    public float fireTimer;
 
     float _gameOverY = -500;
 
@@ -65,6 +68,10 @@ public sealed class map : Component
     // Scene references.
     public Template? pre_pow, pre_clock, pre_lose, pre_dia, pre_wall;
     public Template? pre_blockBox, pre_blockBall, pre_blockCube, pre_blockSpike, pre_flag_f;
+    public Template? pre_fire, pre_goodNews;
+    /// <summary>The news banners, shown on the screen's effect box.</summary>
+    public Template? ef_txGoodNews, ef_txBadNews;
+    public water? waterObj;
     public Color[] ar_lvlColor = { Color.black };
     /// <summary>Shows the next colour band above its first floor before the background fades to it.</summary>
     public SpriteRenderer? bgCover;
@@ -147,6 +154,12 @@ public sealed class map : Component
         makeWall(lvl);
         makeWall(lvl + 1);
         gameOverY = getLvlY(lvl) - gameOverDist;
+        fireTimer = fireTime;
+        if (waterObj != null)
+        {
+            waterObj.gameObject.SetActive(true);
+            waterObj.reset();
+        }
         cam_bgColor.instance?.setBgColor(getBgColor(lvl), -1);
         deadLine?.SetActive(true);
     }
@@ -156,6 +169,12 @@ public sealed class map : Component
     protected internal override void Update()
     {
         if (!bl_enable || game.instance.st_game != game.en_game.game) return;
+        if (fireTimer < 0)
+        {
+            fireTimer += fireTime;
+            makeFire();
+        }
+        fireTimer -= Time.deltaTime;
         float tipX = tip.position.X;
         while (tipX + makeGap * 0.5f > lastCellMake)
         {
@@ -398,13 +417,18 @@ public sealed class map : Component
         gameOverY = getLvlY(lvl) - gameOverDist;
         makeWall(lvl + 1);
 
-        if (bonusFloor < lvl) bonusFloor = getNextBonusFloor();
+        bool bonusDrawn = bonusFloor < lvl;
+        if (bonusDrawn) bonusFloor = getNextBonusFloor();
         best = bestFloor;
         while (bonusFloor == best || bonusFloor % 10 == 0) bonusFloor--;
 
         updateLoseItemChance();
         updateLoseItemMultiply();
         updatePowItemPow();
+
+        waterObj?.check();
+        if (!bonusDrawn && lvl >= 20 && Rand.U(0, 1) < (g.bl_testMode ? 0.12f : badNewsChance)) startBadNews();
+        if (Rand.U(0, 1) < (g.bl_testMode ? 0.2f : goodNewsChance) && mTut > 1) makeGoodNews();
 
         if (lvl % bgColorChageGap == bgColorChageGap - 2 && bgCover != null)
         {
@@ -446,9 +470,13 @@ public sealed class map : Component
 
     public void updatePowItemPow() => powItem_pow = MathF.Max(bestFloor / 100f * -80 + 180, 100);
 
+    public const float badNewsChance = 0.03f, goodNewsChance = 0.05f;
+    /// <summary>How far from the tip a good-news pickup appears.</summary>
+    public const float goodNewsDist = 70;
+
     /// <summary>
-    /// The good-news message: every block and pickup, then the current floor's wall, drop to one hit point
-    /// (lose-cash pickups vanish).
+    /// The good-news message of seeds and the last-chance jump: every block and pickup, then the
+    /// current floor's wall, drop to one hit point (lose-cash pickups vanish).
     /// </summary>
     public void sendGoodNews()
     {
@@ -457,7 +485,50 @@ public sealed class map : Component
         if (ar_wall.Count > 0) ar_wall[0].SendMessage("sm_goodNews");
     }
 
-    static void sendToTagged(string tag)
+    /// <summary>A wave of fires from behind the tip, more of them and more spread out the higher the floor.</summary>
+    public void makeFire()
+    {
+        int n = getMakeN(lvl, 15);
+        n = n + Rand.I(-1, 2) - (n > 0 ? 1 : 0);
+        n = Math.Clamp(n, 0, 7);
+        float s = 5 * n + 100;
+        var t = tip.position;
+        for (int i = 0; i < n; i++) make(pre_fire, new Vector3(t.X - 75, t.Y + Rand.U(-s, s), 0));
+    }
+
+    /// <summary>One good-news pickup at a random bearing from the tip; not listed, it lives on its own timer.</summary>
+    public void makeGoodNews()
+    {
+        if (pre_goodNews == null) return;
+        var d = Rand.insideUnitCircle;
+        var dir = d.LengthSquared() > 0 ? Vector2.Normalize(d) : Vector2.UnitY;
+        GameObject.Instantiate(pre_goodNews, null, tip.position + new Vector3(dir * goodNewsDist, 0));
+    }
+
+    /// <summary>The rally of a caught good news: everything in the tower drops to one hit point and the chart is thrown up.</summary>
+    public void startGoodNews()
+    {
+        sound_manager.ar_instance[2]?.playOneShot("fomo");
+        sendToTagged("block");
+        sendToTagged("item");
+        sendToTagged("wall");
+        graph.currentGraphSpeed = getLvlHR(lvl, 1.2f) * 2.5f;
+        var chart = graph.instance;
+        float p = chart.power;
+        chart.power = p + MathF.Min((240 - p) / 3, 80);
+        TowerBanners.Show(ef_txGoodNews);
+    }
+
+    /// <summary>Bad news: the water surges up.</summary>
+    public void startBadNews()
+    {
+        sound_manager.ar_instance[2]?.playOneShot("badNews");
+        waterObj?.check();
+        TowerBanners.Show(ef_txBadNews);
+        waterObj?.up(lvl / 150f * 0.7f + 1.3f);
+    }
+
+    internal static void sendToTagged(string tag)
     {
         tagged.Clear();
         GameObject.FindGameObjectsWithTag(tag, tagged);
@@ -475,6 +546,7 @@ public sealed class map : Component
         destroyAll(ar_wall);
         // Flags and gems are not listed; a stale flag would end the next run at a floor it never reached.
         for (int i = 0; i < transform.childCount; i++) GameObject.Destroy(transform.GetChild(i).gameObject);
+        waterObj?.reset();
         deadLine?.SetActive(false);
     }
 

@@ -50,7 +50,8 @@ public static class SoundBank
     static readonly Timbre engine = new(Wave.Saw, lowpass: 350f, vibrato: 0.4f);
     static readonly Timbre siren = new(Wave.Square, attack: 0.02f, release: 0.02f, lowpass: 2200f, duty: 0.4f);
 
-    static Dictionary<string, AudioClip>? clips;
+    static volatile Dictionary<string, AudioClip>? clips;
+    static readonly object making = new();
 
     /// <summary>Milliseconds the effects took to make (the music is timed by <see cref="MusicTracks"/>).</summary>
     public static double effectsMilliseconds { get; private set; }
@@ -58,9 +59,16 @@ public static class SoundBank
     /// <summary>The clip of that name, or null when the game has none.</summary>
     public static AudioClip? Get(string name) => All().GetValueOrDefault(name);
 
+    /// <summary>Every clip; the first call makes them (a start-up worker may be making them: this waits for it).</summary>
     public static IReadOnlyDictionary<string, AudioClip> All()
     {
-        if (clips != null) return clips;
+        var ready = clips;
+        if (ready != null) return ready;
+        lock (making) return clips ??= Make();
+    }
+
+    static Dictionary<string, AudioClip> Make()
+    {
         var watch = Stopwatch.StartNew();
         string[] coinNotes = { "B5", "C6", "D6", "E6", "F#6" };
         var recipes = new List<(string name, Func<float[]> make)>();
@@ -114,7 +122,7 @@ public static class SoundBank
         MusicTracks.AddTo(made);
         Log.Info("audio: " + made.Count + " clips ready, effects made in "
                  + effectsMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
-        return clips = made;
+        return made;
     }
 
     // ---- coins and hits ----

@@ -123,6 +123,62 @@ public class GameTests : SceneTest
         Assert.Equal(StartCash - Stake0, CloudObPref.GetDecimal("cash", -1));
     }
 
+    [Theory]
+    [InlineData(500, false)]  // a run in profit: the stake and the gains go
+    [InlineData(-300, false)] // a run in debt: the stake goes and the debt stays
+    [InlineData(500, true)]
+    public void A_run_cut_short_by_a_kill_is_booked_as_a_quit_at_the_next_start(int gain, bool paused)
+    {
+        StartRun();
+        Game.t_gameCoinPlus += gain;
+        Frames(2);
+        if (paused) Tap("game/hud/bt_pause");
+        Assert.Equal(StartCash + gain, Game.cash); // the live wallet, as stored every frame
+        decimal quitBooks = StartCash - Stake0 + Math.Min(0, Stake0 + gain);
+        // The kill: what is on the disk is all the next launch has.
+        Prefs.Flush();
+        Engine.ResetForTests();
+        Prefs.Open(dir.path);
+        Log.Clear();
+        Boot();
+
+        Assert.Equal(quitBooks, Game.cash);
+        Assert.True(Log.Contains("## run interrupted: booked as a quit"));
+        // Booked once: the launch after leaves the wallet alone.
+        Game.cash = 777m;
+        Prefs.Flush();
+        Engine.ResetForTests();
+        Prefs.Open(dir.path);
+        Boot();
+        Assert.Equal(777m, Game.cash);
+    }
+
+    [Fact]
+    public void A_kill_on_the_main_screen_or_after_a_win_keeps_the_wallet()
+    {
+        StartRun();
+        Game.t_gameCoinPlus += 500m;
+        Game.win(false);
+        Frames(2);
+        decimal booked = Game.cash;
+        Prefs.Flush();
+        Engine.ResetForTests();
+        Prefs.Open(dir.path);
+        Boot();
+        Assert.Equal(booked, Game.cash);
+        Assert.False(Log.Contains("## run interrupted"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)] // stops at the largest count instead of wrapping
+    [InlineData(-5, 1)]                      // a stored negative count reads as 0
+    public void The_play_count_neither_wraps_nor_goes_below_zero(int stored, int after)
+    {
+        CloudPref.SetInt("totalPlayCount", stored);
+        StartRun();
+        Assert.Equal(after, Game.totalPlayCount);
+    }
+
     [Fact]
     public void The_continue_bonus_adds_to_the_coin_and_resumes_the_run()
     {

@@ -1,5 +1,6 @@
 using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tests.Core;
 
@@ -37,6 +38,28 @@ public class SplashTests : StoreTest
         Frames((int)((SplashLogoClip.clipLength - 0.2) * 60));
         splash.vp.Stop(); // playback time stops 0.2 s before the end
         Frames(3);
+        Assert.Equal(GameScene.name, Engine.activeScene);
+    }
+
+    [Fact]
+    public void A_key_skips_the_splash_only_once_the_start_up_work_is_done()
+    {
+        Boot();
+        Frames(2);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!StartupWork.ready)
+        {
+            // Before the work is done a press changes nothing.
+            Input.InjectKeyPress(Key.Space);
+            Frames(1);
+            Assert.Equal(SplashScene.name, Engine.activeScene);
+            Thread.Sleep(20);
+            Assert.True(DateTime.UtcNow < deadline, "the start-up work never finished");
+            Engine.Step(0); // hold the splash's clock while waiting on the worker
+        }
+        Assert.True(SoundBank.All().Values.All(c => c.isLoaded), "a clip was left to be made on the frame thread");
+        Input.InjectKeyPress(Key.Enter);
+        Frames(1);
         Assert.Equal(GameScene.name, Engine.activeScene);
     }
 }

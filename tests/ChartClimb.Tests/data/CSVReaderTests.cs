@@ -20,9 +20,12 @@ public class CSVReaderTests
         { ".5", 0.5m },
         { "1e5", "1e5" },              // no exponents: a table means what it shows
         { "1 000", "1 000" },
-        { "abc\\def", "abcdef" },
-        { "\\\"q\\\"", "\"q" },        // the quote trim comes before the backslashes go: \"q\" gives "q
+        { "abc\\def", "abc\\def" },     // a backslash is text
+        { "\\\"q\\\"", "\\\"q\\" },       // unquoted: only the quotes at the ends go
         { "\"\"x\"\"", "x" },          // every quote at either end goes
+        { "\"a\"\"b\"", "a\"b" },       // a doubled quote inside quotes is one quote
+        { "\"say \"\"hi\"\"\"", "say \"hi\"" },
+        { "\"\"\"\"", "\"" },
         { "", "" },
     };
 
@@ -58,6 +61,38 @@ public class CSVReaderTests
         var rows = CSVReader.Parse(text);
         Assert.Equal(firstColumn, rows.Select(r => (string)r["h"]));
         Assert.All(rows, r => Assert.Single(r));
+    }
+
+    [Fact]
+    public void A_quoted_field_keeps_its_line_breaks_and_the_rows_count_their_lines()
+    {
+        var lines = new List<int>();
+        var rows = CSVReader.Parse("h,v\n\"two\nlines\",1\n\"a\r\nb\",2\nlast,3", lines);
+        Assert.Equal(new[] { "two\nlines", "a\r\nb", "last" }, rows.Select(r => (string)r["h"]));
+        Assert.Equal(new object[] { 1, 2, 3 }, rows.Select(r => r["v"]));
+        Assert.Equal(new[] { 2, 4, 6 }, lines);
+    }
+
+    [Fact]
+    public void A_quote_never_closed_runs_to_the_end_with_a_warning()
+    {
+        Log.Clear();
+        var rows = CSVReader.Parse("h,v\nx,1\n\"open,2\ny,3");
+        Assert.Equal(new[] { "x", "open,2\ny,3" }, rows.Select(r => (string)r["h"]));
+        Assert.Contains(Log.Lines, l => l.Contains("line 3"));
+    }
+
+    [Fact]
+    public void Reading_takes_time_in_proportion_to_the_table()
+    {
+        // 64k quoted fields on one line took the regular expression most of a minute.
+        string line = string.Join(",", Enumerable.Range(0, 65536).Select(i => "\"f" + i + "\""));
+        string text = line + "\n" + line;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var rows = CSVReader.Parse(text);
+        Assert.True(clock.Elapsed.TotalSeconds < 2, clock.Elapsed.TotalSeconds + " s");
+        Assert.Equal(65536, rows[0].Count);
+        Assert.Equal("f65535", rows[0]["\"f65535\""]);
     }
 
     [Fact]

@@ -93,4 +93,54 @@ public class ShippedTablesTests : IDisposable
                 Assert.True(CSVReader.TryDecimal(skin_manager.Str(row, column), out _), skin_manager.Str(row, "code") + "." + column);
         }
     }
+
+    /// <summary>
+    /// The reader the tables were first read with: lines split with LINE_SPLIT_RE, fields with SPLIT_RE,
+    /// quotes trimmed from the ends and every backslash dropped, then the same int and decimal parses.
+    /// </summary>
+    static List<Dictionary<string, object>> FirstReader(string text)
+    {
+        var rows = new List<Dictionary<string, object>>();
+        string[] lines = CSVReader.LINE_SPLIT_RE.Split(text);
+        if (lines.Length < 2) return rows;
+        string[] header = CSVReader.SPLIT_RE.Split(lines[0]);
+        for (int i = 1; i < lines.Length; i++)
+        {
+            string[] fields = CSVReader.SPLIT_RE.Split(lines[i]);
+            var row = new Dictionary<string, object>(StringComparer.Ordinal);
+            for (int j = 0; j < Math.Min(header.Length, fields.Length); j++)
+            {
+                string f = fields[j].Trim(CSVReader.TRIM_CHARS).Replace("\\", "");
+                row[header[j]] = CSVReader.TryInt(f, out int n) ? n : CSVReader.TryDecimal(f, out decimal d) ? d : f;
+            }
+            rows.Add(row);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [InlineData("value")]
+    [InlineData("skin")]
+    [InlineData("localStr")]
+    public void Every_shipped_table_reads_value_for_value_as_it_first_did(string table)
+    {
+        string text = Resources.LoadText(table)!;
+        var expected = FirstReader(text);
+        var lines = new List<int>();
+        var actual = CSVReader.Parse(text, lines);
+
+        Assert.True(expected.Count > 5, table + " is too small to judge");
+        Assert.Equal(expected.Count, actual.Count);
+        Assert.Equal(Enumerable.Range(2, expected.Count), lines);
+        for (int r = 0; r < expected.Count; r++)
+        {
+            Assert.Equal(expected[r].Keys, actual[r].Keys);
+            foreach (var (column, value) in expected[r])
+            {
+                var got = actual[r][column];
+                Assert.True(value.GetType() == got.GetType() && CSVReader.ToText(value) == CSVReader.ToText(got),
+                    $"{table} row {r + 2} column {column}: {CSVReader.ToText(value)} ({value.GetType().Name}) became {CSVReader.ToText(got)} ({got.GetType().Name})");
+            }
+        }
+    }
 }

@@ -70,13 +70,27 @@ public class FontTests
     public void Text_measures_by_its_widest_line_and_a_lacking_glyph_as_the_question_mark()
     {
         var font = GameFont.Load(assets);
-        float size = 40, scale = size / GameFont.baseSize;
+        float size = 40;
         float W(string s) => font.Measure(s, size).X;
         Assert.Equal(Vector2.Zero, font.Measure("", size));
         Assert.Equal(new Vector2(W("wider"), 2 * size), font.Measure("ab\nwider", size));
-        Assert.Equal(font.AdvanceAt(font.Index('a')) * scale + font.AdvanceAt(font.Index('가')) * scale, W("a가"), 3);
+        Assert.Equal(font.Advance(font.Index('a'), size) + font.Advance(font.Index('가'), size), W("a가"), 3);
         Assert.Equal(W("?"), W("\U0001F600")); // an emoji no face has
         Assert.Equal(font.Measure("테스트 テスト", size), new HeadlessPainter().MeasureText("테스트 テスト", size));
+    }
+
+    [Theory]
+    [InlineData("$ 12,345", GameFont.roundFace)]
+    [InlineData("LV.1 자취방", GameFont.roundFace)]
+    [InlineData("LV.1 自室のデスク", GameFont.heavyFace)] // the rounded face has kana but no Han: the whole line moves
+    [InlineData("Über", GameFont.heavyFace)]
+    public void A_display_text_is_set_in_one_face_from_end_to_end(string text, int face)
+    {
+        var font = GameFont.Load(assets);
+        Assert.Equal(face, font.FaceFor(text, FontStyle.Display));
+        Assert.Equal(GameFont.bodyFace, font.FaceFor(text, FontStyle.Body));
+        foreach (var rune in text.EnumerateRunes())
+            Assert.Equal(face, font.FaceAt(font.GlyphFor(rune.Value, face)));
     }
 
     [Fact]

@@ -56,11 +56,11 @@ public class ExpBarTests : SceneTest
         game.bl_pop_win = fromWin;
         Game.lastVictory = true;
         Game.currentCoin = 500;
+        Game.exp = 0;
         OpenWith(1);
         Tap("pop_exp/panel/bt_ok");
         Assert.Equal(victoryKept, Game.lastVictory);
         Assert.Equal(game.en_game.main, Game.st_game);
         Assert.False(ui_manager.isOpen("pop_exp"));
-        Assert.False(Bar.bl_giftBox); // the gift's draw does not exist yet: it lapses
     }
 }

@@ -170,12 +170,12 @@ public class WallTests : RunTest
             {
                 localStr.languageNum = lang;
                 string longest = "[ " + localStr.getStr("map_best") + "! ] [ " + localStr.getStr("boss") + " ] 190 " + localStr.getStr("f");
-                float natural = font.Measure(longest, title.characterSize).X;
+                float natural = font.Measure(longest, title.characterSize, title.fontStyle).X;
                 float drawn = natural * title.FittedSize(natural) / title.characterSize;
                 Assert.True(drawn <= TowerTemplates.wallTextRoom + 1e-3f, $"language {lang}: {longest} is {drawn} wide");
             }
             localStr.languageNum = 2; // English: a plain floor's title keeps its size
-            float plain = font.Measure("12 " + localStr.getStr("f"), title.characterSize).X;
+            float plain = font.Measure("12 " + localStr.getStr("f"), title.characterSize, title.fontStyle).X;
             Assert.Equal(title.characterSize, title.FittedSize(plain));
         }
         finally

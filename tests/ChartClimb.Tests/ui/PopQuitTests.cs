@@ -7,9 +7,9 @@ namespace ChartClimb.Tests.Ui;
 
 public class PopQuitTests : ScreenTest
 {
-    // The labels' own lines, not their shadows.
+    // The labels' own lines, not their shadows (the popup may still be fading in).
     List<string> Visible() =>
-        painter.OfKind(RecordingPainter.Kind.Text).Where(op => op.color == UiTheme.text).Select(op => op.text!).ToList();
+        painter.OfKind(RecordingPainter.Kind.Text).Where(op => op.color.WithAlpha(1f) == UiTheme.text).Select(op => op.text!).ToList();
 
     public PopQuitTests()
     {

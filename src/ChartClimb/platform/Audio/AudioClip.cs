@@ -12,8 +12,9 @@ public sealed class AudioClip
     /// <summary>Sample count.</summary>
     public readonly int samples;
 
-    float[]? data;
+    volatile float[]? data;
     Func<float[]>? make;
+    readonly object making = new();
 
     public AudioClip(string name, float[] data)
     {
@@ -35,15 +36,20 @@ public sealed class AudioClip
 
     public bool isLoaded => data != null;
 
-    /// <summary>The samples, made now if they were deferred.</summary>
+    /// <summary>The samples, made now if they were deferred; safe to call from a start-up worker thread.</summary>
     public float[] Load()
     {
-        if (data != null) return data;
-        var made = make!();
-        if (made.Length != samples)
-            throw new InvalidOperationException("clip " + name + " made " + made.Length + " samples, promised " + samples);
-        make = null;
-        return data = made;
+        var ready = data;
+        if (ready != null) return ready;
+        lock (making)
+        {
+            if (data != null) return data;
+            var made = make!();
+            if (made.Length != samples)
+                throw new InvalidOperationException("clip " + name + " made " + made.Length + " samples, promised " + samples);
+            make = null;
+            return data = made;
+        }
     }
 
     public override string ToString() => "AudioClip(" + name + ")";

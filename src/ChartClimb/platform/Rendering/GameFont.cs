@@ -4,26 +4,31 @@ using System.Text;
 namespace ChartClimb.Platform.Rendering;
 
 /// <summary>
-/// The game's one font: every codepoint that the tables and the code's own texts use, each taken
-/// from the face that draws it best: Hangul and Latin from NanumGothic, kana and Han from Droid Sans
-/// Fallback, and the few accented Latin letters that NanumGothic lacks (Ö) from DejaVu Sans.
-/// Layout lives here so that the window and the headless host measure alike.
+/// The game's type: running text in Noto Sans CJK Bold, which covers Latin, Hangul, kana and Han
+/// alike, and display type (figures, titles, buttons) in the heavy rounded NanumSquareRound
+/// ExtraBold, with Noto Sans CJK Black for the display texts that need kana, Han or accents it
+/// lacks. A text is set in one face from end to end, so a line never mixes faces; each face holds
+/// only the codepoints the tables and the code's own texts use, at the one size its type is drawn
+/// near. Layout lives here so that the window and the headless host measure alike.
 /// </summary>
 public sealed class GameFont
 {
-    /// <summary>Pixel height at which glyphs are rasterised; drawing scales from it.</summary>
-    public const int baseSize = 64;
+    public const int bodyFace = 0, roundFace = 1, heavyFace = 2;
 
-    /// <summary>Characters the code writes itself (money, multipliers, arrows), beside printable ASCII.</summary>
+    public static readonly string[] faceFiles = { "NotoSansCJKjp-Bold-subset.otf", "NanumSquareRoundEB.ttf", "NotoSansCJKjp-Black-subset.otf" };
+
+    /// <summary>The pixel height each face is rasterised at: running text is set at 26 to 44 canvas pixels, display type at 40 to 120.</summary>
+    public static readonly int[] faceBaseSizes = { 44, 72, 72 };
+
+    /// <summary>Characters the code writes itself (money, multipliers, marks), beside printable ASCII.</summary>
     public const string codeSymbols = "×▲▼…·•–—‘’“”←→↑↓";
 
-    public static readonly string[] faceFiles = { "NanumGothic.ttf", "DroidSansFallbackFull.ttf", "DejaVuSans.ttf" };
-    const int Nanum = 0, Droid = 1, DejaVu = 2;
-    static readonly int[] cjkOrder = { Droid, Nanum, DejaVu };
-    static readonly int[] otherOrder = { Nanum, DejaVu, Droid };
+    // The faces a style tries, best first; the first that has every character of a text sets it.
+    static readonly int[][] chains = { new[] { bodyFace, heavyFace, roundFace }, new[] { roundFace, heavyFace, bodyFace } };
 
     readonly FontFace?[] faces;
     readonly int[] codepoints;
+    readonly int[] segment;
     readonly byte[] faceOf;
     readonly int[] advances;
     readonly int fallback;
@@ -37,24 +42,37 @@ public sealed class GameFont
     GameFont(FontFace?[] faces, SortedSet<int> wanted)
     {
         this.faces = faces;
-        var cps = new List<int>(wanted.Count);
-        var from = new List<byte>(wanted.Count);
-        var lost = new List<int>();
-        foreach (int cp in wanted)
+        var cps = new List<int>(wanted.Count * 2);
+        var from = new List<byte>(wanted.Count * 2);
+        segment = new int[faces.Length + 1];
+        for (int f = 0; f < faces.Length; f++)
         {
-            int face = PickFace(cp);
-            if (face < 0) { lost.Add(cp); continue; }
-            cps.Add(cp);
-            from.Add((byte)face);
+            segment[f] = cps.Count;
+            var face = faces[f];
+            if (face == null) continue;
+            foreach (int cp in wanted)
+            {
+                if (!face.Has(cp)) continue;
+                // Hangul is display type only in the rounded face: the heavy face need not carry it too.
+                if (f == heavyFace && IsHangul(cp) && faces[roundFace]?.Has(cp) == true) continue;
+                cps.Add(cp);
+                from.Add((byte)f);
+            }
         }
+        segment[faces.Length] = cps.Count;
         codepoints = cps.ToArray();
         faceOf = from.ToArray();
         advances = new int[codepoints.Length];
         for (int i = 0; i < codepoints.Length; i++)
-            advances[i] = faces[faceOf[i]]!.Advance(codepoints[i], baseSize);
+            advances[i] = faces[faceOf[i]]!.Advance(codepoints[i], faceBaseSizes[faceOf[i]]);
+        var lost = new List<int>();
+        foreach (int cp in wanted)
+            if (Pick(cp, chains[(int)FontStyle.Body]) < 0) lost.Add(cp);
         missing = lost;
-        fallback = Index('?');
+        fallback = Pick('?', chains[(int)FontStyle.Body]);
     }
+
+    static bool IsHangul(int cp) => cp is >= 0xAC00 and <= 0xD7A3 or >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F;
 
     /// <summary>The font for the texts under assetRoot (tables/*.csv) and the code's symbols, from assetRoot/fonts.</summary>
     public static GameFont Load(string assetRoot)
@@ -87,38 +105,82 @@ public sealed class GameFont
             if (rune.Value >= 32) set.Add(rune.Value);
     }
 
-    int PickFace(int cp)
-    {
-        // Han and kana shaped for Chinese and Japanese; Nanum's hanja are Korean forms.
-        bool cjk = cp is >= 0x3000 and <= 0x30FF or >= 0x3400 and <= 0x4DBF or >= 0x4E00 and <= 0x9FFF
-            or >= 0xFF00 and <= 0xFFEF;
-        foreach (int face in cjk ? cjkOrder : otherOrder)
-            if (faces[face]?.Has(cp) == true) return face;
-        return -1;
-    }
-
     public FontFace? Face(int face) => faces[face];
 
-    /// <summary>The i-th glyph: its codepoint, the face it comes from, its advance at baseSize.</summary>
+    /// <summary>The i-th glyph: its codepoint, the face it comes from, its advance at that face's base size.</summary>
     public int CodepointAt(int i) => codepoints[i];
     public int FaceAt(int i) => faceOf[i];
     public int AdvanceAt(int i) => advances[i];
+    public int BaseSizeAt(int i) => faceBaseSizes[faceOf[i]];
 
-    /// <summary>Glyph index of a codepoint, or -1.</summary>
-    public int Index(int codepoint) => Array.BinarySearch(codepoints, codepoint) is var i && i >= 0 ? i : -1;
+    /// <summary>How far glyph g moves the pen in a line of that height.</summary>
+    public float Advance(int g, float size) => advances[g] * size / faceBaseSizes[faceOf[g]];
 
-    /// <summary>The glyph drawn for a codepoint: its own, or '?' when the font lacks it (-1 without '?').</summary>
-    public int GlyphFor(int codepoint)
+    /// <summary>Glyph index of a codepoint in the body face, or -1.</summary>
+    public int Index(int codepoint) => Index(codepoint, bodyFace);
+
+    /// <summary>Glyph index of a codepoint in one face, or -1.</summary>
+    public int Index(int codepoint, int face)
     {
-        int i = Index(codepoint);
-        return i >= 0 ? i : fallback;
+        int lo = segment[face], n = segment[face + 1] - lo;
+        int i = Array.BinarySearch(codepoints, lo, n, codepoint);
+        return i >= 0 ? i : -1;
     }
 
-    /// <summary>Width of the widest line and the height of all lines; size is the line height in pixels.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    /// <summary>
+    /// The face that sets the whole text in that style: the first of the style's faces that has
+    /// every character. When none has them all the result is negative, and each character then
+    /// takes the first face of the style that has it.
+    /// </summary>
+    public int FaceFor(ReadOnlySpan<char> text, FontStyle style)
+    {
+        var chain = chains[(int)style];
+        foreach (int face in chain)
+            if (segment[face + 1] > segment[face] && HasAll(text, face)) return face;
+        return -1 - (int)style;
+    }
+
+    bool HasAll(ReadOnlySpan<char> text, int face)
+    {
+        while (!text.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf16(text, out var rune, out int used) != System.Buffers.OperationStatus.Done) used = Math.Max(used, 1);
+            text = text[used..];
+            if (rune.Value != '\n' && Index(rune.Value, face) < 0) return false;
+        }
+        return true;
+    }
+
+    int Pick(int codepoint, int[] chain)
+    {
+        foreach (int face in chain)
+        {
+            int g = Index(codepoint, face);
+            if (g >= 0) return g;
+        }
+        return -1;
+    }
+
+    /// <summary>The body glyph drawn for a codepoint: its own, or '?' when the font lacks it (-1 without '?').</summary>
+    public int GlyphFor(int codepoint) => GlyphFor(codepoint, bodyFace);
+
+    /// <summary>The glyph drawn for a codepoint in a face that <see cref="FaceFor"/> gave.</summary>
+    public int GlyphFor(int codepoint, int face)
+    {
+        int g = face >= 0 ? Index(codepoint, face) : Pick(codepoint, chains[-1 - face]);
+        return g >= 0 ? g : fallback;
+    }
+
+    /// <summary>Width of the widest line and the height of all lines of running text; size is the line height in pixels.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size) => Measure(text, size, FaceFor(text, FontStyle.Body));
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, FontStyle style) => Measure(text, size, FaceFor(text, style));
+
+    /// <summary>The same, in a face that <see cref="FaceFor"/> gave.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, int face)
     {
         if (text.IsEmpty) return Vector2.Zero;
-        float scale = size / baseSize, line = 0, widest = 0;
+        float line = 0, widest = 0;
         int lines = 1;
         while (!text.IsEmpty)
         {
@@ -131,8 +193,8 @@ public sealed class GameFont
                 lines++;
                 continue;
             }
-            int g = GlyphFor(rune.Value);
-            if (g >= 0) line += advances[g] * scale;
+            int g = GlyphFor(rune.Value, face);
+            if (g >= 0) line += Advance(g, size);
         }
         return new Vector2(MathF.Max(widest, line), lines * size);
     }

@@ -75,22 +75,29 @@ public static class Meshes
     /// face the camera): a rim in rimColor around a face in faceColor, and on each face a raised
     /// ring and a rising-chart arrow in emblemColor.
     /// </summary>
-    public static Mesh Coin(Color rimColor, Color faceColor, Color emblemColor, float thickness = 0.12f)
+    /// <summary>
+    /// A coin lying flat: a rim of that many sides (round by default) around a face with a ring and
+    /// an emblem on both faces. The emblem is drawn flat at height y facing up or down (x right, -z
+    /// up the face); without one the coin carries a rising zigzag arrow.
+    /// </summary>
+    public static Mesh Coin(Color rimColor, Color faceColor, Color emblemColor, float thickness = 0.12f,
+        int sides = RoundSegments * 2, Action<MeshBuilder, float, bool>? emblem = null)
     {
         var b = new MeshBuilder();
         const float outer = 0.5f, rimInner = 0.41f, ringOuter = 0.36f, ringInner = 0.32f;
         float top = thickness * 0.5f, face = top - thickness * 0.12f, raised = face + thickness * 0.1f;
-        b.Band(outer, -top, outer, top, RoundSegments * 2, rimColor);
+        b.Band(outer, -top, outer, top, sides, rimColor);
         for (int side = -1; side <= 1; side += 2)
         {
             bool up = side > 0;
-            b.Annulus(rimInner, outer, top * side, up, RoundSegments * 2, rimColor);
+            b.Annulus(rimInner, outer, top * side, up, sides, rimColor);
             // The step down from the rim to the face.
-            if (up) b.Band(rimInner, face, rimInner, top, RoundSegments * 2, Darker(rimColor));
-            else b.Band(rimInner, -top, rimInner, -face, RoundSegments * 2, Darker(rimColor));
-            b.Annulus(0, rimInner, face * side, up, RoundSegments * 2, faceColor);
-            b.Annulus(ringInner, ringOuter, raised * side, up, RoundSegments * 2, emblemColor);
-            Arrow(b, raised * side, up, emblemColor);
+            if (up) b.Band(rimInner, face, rimInner, top, sides, Darker(rimColor));
+            else b.Band(rimInner, -top, rimInner, -face, sides, Darker(rimColor));
+            b.Annulus(0, rimInner, face * side, up, sides, faceColor);
+            b.Annulus(ringInner, ringOuter, raised * side, up, sides, emblemColor);
+            if (emblem != null) emblem(b, raised * side, up);
+            else Arrow(b, raised * side, up, emblemColor);
         }
         return b.Build("coin");
     }
@@ -123,7 +130,8 @@ public static class Meshes
         b.Triangle(t0, t1, t2, n);
     }
 
-    static Vector3 P(Vector2 p, float y) => new(p.X, y, -p.Y);
+    /// <summary>A point of a coin face, seen from above the top face.</summary>
+    public static Vector3 P(Vector2 p, float y) => new(p.X, y, -p.Y);
 
     static Color Darker(Color c) => new(c.r * 0.7f, c.g * 0.7f, c.b * 0.7f, c.a);
 }

@@ -31,7 +31,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Null draws a soft round dot.</summary>
     public Sprite? sprite;
 
-    Particle[] pool = Array.Empty<Particle>();
+    [KeepOnReuse] Particle[] pool = Array.Empty<Particle>();
     int alive;
     float emitDebt;
 

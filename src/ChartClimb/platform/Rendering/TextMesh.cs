@@ -10,6 +10,8 @@ public sealed class TextMesh : Renderer
     public TextAlign anchor = TextAlign.MiddleCenter;
     /// <summary>The widest the text may be, in world units (before the scale); 0 for no limit.</summary>
     public float maxWidth;
+    /// <summary>World text is titles and figures: display type unless set otherwise.</summary>
+    public FontStyle fontStyle = FontStyle.Display;
 
     /// <summary>The line height to draw at, for a text this wide at <see cref="characterSize"/>: smaller when it would not fit.</summary>
     public float FittedSize(float naturalWidth) =>

@@ -14,6 +14,9 @@ public abstract class Graphic : Component, IColorTarget
     /// Draws in the frame. A silhouette (the pass of a shadow) takes <paramref name="mul"/> as its
     /// colour; otherwise <paramref name="mul"/> multiplies the graphic's own colours.
     /// </summary>
+    /// <summary>How far the graphic and everything on it are pushed down while pressed, in local units.</summary>
+    internal virtual float sink => 0f;
+
     protected internal abstract void Draw(IPainter painter, in UiFrame frame, Color mul, bool silhouette);
 
     internal static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);

@@ -1,9 +1,15 @@
 namespace ChartClimb.Platform.Ui;
 
-/// <summary>A coloured rectangle or sprite; filled images sweep clockwise from 12 o'clock.</summary>
+/// <summary>
+/// A coloured rectangle or sprite; filled images sweep clockwise from 12 o'clock. A plain rectangle
+/// may have rounded corners, a frame, a soft shadow below it and a lip: a darker band along its
+/// bottom edge that makes it read as a raised key, into which it sinks while pressed.
+/// </summary>
 public sealed class Image : Graphic
 {
     public enum Type { Simple, Filled }
+
+    const int ShadowLayers = 6;
 
     public Sprite? sprite;
     public Type type = Type.Simple;
@@ -14,17 +20,61 @@ public sealed class Image : Graphic
     /// <summary>A frame drawn along the edge, inside it; none when the width is 0.</summary>
     public float borderWidth;
     public Color borderColor = Color.white;
+    /// <summary>The height of the darker band under the face, in local units; 0 for a flat image.</summary>
+    public float lipHeight;
+    /// <summary>The lip is the face's own colour times this, so a recoloured key keeps a matching lip.</summary>
+    public float lipShade = 0.6f;
+    /// <summary>How far a soft shadow spreads around the image (and drops below it), in local units; 0 for none.</summary>
+    public float shadowSpread;
+    public Color shadowColor = new(0f, 0f, 0f, 0.45f);
+
+    /// <summary>Set while the control on this image is held down.</summary>
+    internal bool sunk;
+
+    internal override float sink => sunk ? lipHeight : 0f;
 
     protected internal override void Draw(IPainter painter, in UiFrame frame, Color mul, bool silhouette)
     {
         var r = frame.rect;
+        float unit = MathF.Abs(frame.scale.Y);
         var fill = silhouette ? mul : Multiply(color, mul);
-        if (type == Type.Filled) painter.FillRadial(r, Math.Clamp(fillAmount, 0f, 1f), fill, sprite);
-        else if (sprite != null) painter.DrawSprite(sprite, r, fill);
-        else if (cornerRadius > 0f) painter.FillRoundedRect(r, cornerRadius * MathF.Abs(frame.scale.Y), fill);
-        else painter.FillRect(r, fill);
+        if (type == Type.Filled) { painter.FillRadial(r, Math.Clamp(fillAmount, 0f, 1f), fill, sprite); return; }
+        if (sprite != null) { painter.DrawSprite(sprite, r, fill); return; }
 
+        float radius = cornerRadius * unit;
+        if (shadowSpread > 0f && !silhouette) SoftShadow(painter, r, radius, shadowSpread * unit, mul);
+        if (lipHeight > 0f)
+        {
+            float lip = MathF.Min(lipHeight * unit, r.height * 0.5f);
+            if (sunk) r = new Rect(r.x, r.y + lip, r.width, r.height - lip);
+            else
+            {
+                var lipColor = new Color(color.r * lipShade, color.g * lipShade, color.b * lipShade, color.a);
+                Rounded(painter, r, radius, silhouette ? mul : Multiply(lipColor, mul));
+                r = new Rect(r.x, r.y, r.width, r.height - lip);
+            }
+        }
+        Rounded(painter, r, radius, fill);
         if (borderWidth > 0f)
-            painter.StrokeRect(r, borderWidth * MathF.Abs(frame.scale.Y), silhouette ? mul : Multiply(borderColor, mul));
+            painter.StrokeRoundedRect(r, radius, borderWidth * unit, silhouette ? mul : Multiply(borderColor, mul));
+    }
+
+    static void Rounded(IPainter painter, Rect r, float radius, Color c)
+    {
+        if (radius > 0f) painter.FillRoundedRect(r, radius, c);
+        else painter.FillRect(r, c);
+    }
+
+    // Layers of faint rounded rectangles, widest first, dropped a little: the edge fades out instead of stopping.
+    void SoftShadow(IPainter painter, Rect r, float radius, float spread, Color mul)
+    {
+        var c = Multiply(shadowColor, mul);
+        float layerAlpha = c.a / ShadowLayers;
+        for (int i = ShadowLayers; i >= 1; i--)
+        {
+            float grow = spread * i / ShadowLayers;
+            var s = new Rect(r.x - grow, r.y - grow + spread * 0.5f, r.width + 2 * grow, r.height + 2 * grow);
+            painter.FillRoundedRect(s, radius + grow, c.WithAlpha(layerAlpha));
+        }
     }
 }

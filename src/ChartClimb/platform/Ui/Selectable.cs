@@ -8,6 +8,8 @@ public abstract class Selectable : Component, IPointerHandler
     public Color normalColor = Color.white;
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>How strongly what sits on a switched-off control (its label, its icons) fades: their alpha is multiplied by this.</summary>
+    public float disabledContentAlpha = 1f;
 
     Graphic? _targetGraphic;
     bool _interactable = true;
@@ -20,7 +22,11 @@ public abstract class Selectable : Component, IPointerHandler
         get => _targetGraphic;
         set
         {
-            if (_targetGraphic != null && _targetGraphic != value) _targetGraphic.tint = Color.white;
+            if (_targetGraphic != null && _targetGraphic != value)
+            {
+                _targetGraphic.tint = Color.white;
+                if (_targetGraphic is Image old) old.sunk = false;
+            }
             _targetGraphic = value;
             ApplyTint();
         }
@@ -68,5 +74,6 @@ public abstract class Selectable : Component, IPointerHandler
     {
         if (_targetGraphic == null) return;
         _targetGraphic.tint = !_interactable ? disabledColor : isPressed ? pressedColor : normalColor;
+        if (_targetGraphic is Image img) img.sunk = isPressed && _interactable;
     }
 }

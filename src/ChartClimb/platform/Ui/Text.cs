@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChartClimb.Platform.Rendering;
 
 namespace ChartClimb.Platform.Ui;
 
@@ -20,6 +21,8 @@ public sealed class Text : Graphic
     int _fontSize = 32;
     float _lineSpacing = 1f;
     bool _wrap = true;
+    FontStyle _fontStyle = FontStyle.Body;
+    int face;
     public TextAlign alignment = TextAlign.UpperLeft;
 
     readonly List<Line> lines = new(2);
@@ -46,6 +49,13 @@ public sealed class Text : Graphic
     {
         get => _lineSpacing;
         set { if (value == _lineSpacing) return; _lineSpacing = value; dirty = true; }
+    }
+
+    /// <summary>Running text or display type; the face is chosen for the whole text, so a label never mixes faces.</summary>
+    public FontStyle fontStyle
+    {
+        get => _fontStyle;
+        set { if (value == _fontStyle) return; _fontStyle = value; dirty = true; }
     }
 
     /// <summary>Break lines to fit the width; otherwise only "\n" breaks and lines may overflow.</summary>
@@ -84,7 +94,7 @@ public sealed class Text : Graphic
                 _ => width - line.width,
             };
             var at = new Vector2(r.x + left * sx, r.y + (top + advance * i) * sy);
-            painter.DrawText(_text.AsSpan(line.start, line.length), at, _fontSize * sy, c);
+            painter.DrawText(_text.AsSpan(line.start, line.length), at, _fontSize * sy, c, face);
         }
     }
 
@@ -97,6 +107,7 @@ public sealed class Text : Graphic
     {
         dirty = false;
         laidWidth = width;
+        face = painter.FaceFor(_text, _fontStyle);
         lines.Clear();
         int start = 0;
         while (true)
@@ -163,7 +174,7 @@ public sealed class Text : Graphic
     }
 
     float Measure(IPainter painter, int start, int end) =>
-        end <= start ? 0f : painter.MeasureText(_text.AsSpan(start, end - start), _fontSize).X;
+        end <= start ? 0f : painter.MeasureText(_text.AsSpan(start, end - start), _fontSize, face).X;
 
     void Add(IPainter painter, int start, int end) => lines.Add(new Line(start, end - start, Measure(painter, start, end)));
 }

@@ -15,6 +15,8 @@ public sealed class UiRenderer : IEngineSystem
     const int MaxClipDepth = 16;
 
     readonly List<Canvas> canvases = new();
+    readonly List<Modal> modals = new();
+    int keyPressFrame = -1;
     readonly Rect[] clips = new Rect[MaxClipDepth];
     int clipDepth;
     Graphic? hit;
@@ -48,6 +50,28 @@ public sealed class UiRenderer : IEngineSystem
 
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);
 
+    /// <summary>The popup opened last of those shown: the only one drawn.</summary>
+    public Modal? topModal => modals.Count > 0 ? modals[^1] : null;
+
+    /// <summary>Popups drawn in the last frame (at most one, unless a popup is drawn outside a Modal).</summary>
+    public int modalsDrawn { get; private set; }
+
+    internal void Open(Modal modal)
+    {
+        modals.Remove(modal);
+        modals.Add(modal);
+    }
+
+    internal void Close(Modal modal) => modals.Remove(modal);
+
+    /// <summary>True for the first caller of a frame: a key press is handled once.</summary>
+    internal bool TakeKeyPress()
+    {
+        if (keyPressFrame == Time.frameCount) return false;
+        keyPressFrame = Time.frameCount;
+        return true;
+    }
+
     internal void Resort(Canvas canvas)
     {
         Remove(canvas);
@@ -56,12 +80,13 @@ public sealed class UiRenderer : IEngineSystem
 
     public void DrawAll(IPainter painter)
     {
+        modalsDrawn = 0;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!IsRoot(canvas)) continue;
             clipDepth = 0;
-            DrawTree(painter, canvas.transform, UiFrame.canvas);
+            DrawTree(painter, canvas.transform, UiFrame.canvas, 1f, false);
         }
     }
 
@@ -92,34 +117,46 @@ public sealed class UiRenderer : IEngineSystem
         return true;
     }
 
-    void DrawTree(IPainter painter, Transform t, in UiFrame parent)
+    // alpha: the fade of the groups above; hidden: under a popup that another one covers.
+    void DrawTree(IPainter painter, Transform t, in UiFrame parent, float alpha, bool hidden)
     {
         var obj = t.gameObject;
         var node = UiNode.Of(obj);
+        if (node.modal != null)
+        {
+            hidden = node.modal != topModal;
+            if (!hidden) modalsDrawn++;
+        }
         if (node.rect == null && !node.isCanvas && obj.layer == previewLayer)
         {
-            painter.DrawPreview3D(obj);
+            if (!hidden) painter.DrawPreview3D(obj);
             return;
         }
+        if (node.group != null) alpha *= node.group.alpha;
+        if (alpha <= 0f) return;
         var frame = parent.Child(t, node.rect, node.isCanvas);
         var g = node.graphic;
-        if (g != null)
+        if (g != null && !hidden)
         {
+            var tint = alpha < 1f ? g.tint.WithAlpha(g.tint.a * alpha) : g.tint;
             var s = node.shadow;
             if (s != null)
             {
                 var c = s.effectColor;
-                float alpha = c.a * g.color.a * g.tint.a;
-                g.Draw(painter, frame.Shifted(s.effectDistance), c.WithAlpha(alpha), true);
+                g.Draw(painter, frame.Shifted(s.effectDistance), c.WithAlpha(c.a * g.color.a * tint.a), true);
             }
-            g.Draw(painter, frame, g.tint, false);
+            g.Draw(painter, frame, tint, false);
         }
+        if (node.control != null && !node.control.interactable) alpha *= node.control.disabledContentAlpha;
+        // What sits on a pressed key goes down with it.
+        var inner = g != null && g.sink > 0f ? frame.Shifted(new Vector2(0f, -g.sink)) : frame;
         bool clip = node.clips && PushClip(frame.rect);
         if (clip) painter.PushClip(clips[clipDepth - 1]);
         for (int i = 0; i < t.childCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.gameObject.activeSelf && !child.gameObject.destroyQueued && !child.gameObject.destroyed) DrawTree(painter, child, frame);
+            if (child.gameObject.activeSelf && !child.gameObject.destroyQueued && !child.gameObject.destroyed)
+                DrawTree(painter, child, inner, alpha, hidden);
         }
         if (clip)
         {

@@ -73,8 +73,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     public bool quitRequested => closeRequested || screenshotTaken;
     public Vector2 screenSize => new(GetScreenWidth(), GetScreenHeight());
     public Vector2 pointerPosition => GetMousePosition();
+    public float wheelDelta => GetMouseWheelMove();
     public bool IsPointerDown => IsMouseButtonDown(MouseButton.Left) || GetTouchPointCount() > 0;
-    public float wheelMove => GetMouseWheelMove();
 
     public void PollEvents()
     {

@@ -49,18 +49,19 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
             fixed (byte* data = f.bytes)
             fixed (int* cp = cps)
             {
-                GlyphInfo* loaded = LoadFontData(data, f.bytes.Length, GameFont.baseSize, cp, cps.Length, FontType.Default);
+                GlyphInfo* loaded = LoadFontData(data, f.bytes.Length, GameFont.faceBaseSizes[face], cp, cps.Length, FontType.Default);
                 for (int j = 0; j < cps.Length; j++) glyphs[slots[j]] = loaded[j];
                 MemFree(loaded); // the glyph images now belong to the merged array
             }
         }
         Rectangle* recs = null;
-        image = GenImageFontAtlas(glyphs, &recs, total, GameFont.baseSize, padding, 1);
+        int tallest = GameFont.faceBaseSizes.Max();
+        image = GenImageFontAtlas(glyphs, &recs, total, tallest, padding, 1);
         width = image.Width;
         height = image.Height;
         atlas = new Font
         {
-            BaseSize = GameFont.baseSize,
+            BaseSize = tallest,
             GlyphCount = total,
             GlyphPadding = padding,
             Recs = recs,
@@ -96,7 +97,7 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
     /// <summary>Where glyph g goes for a pen at pen (top-left of the line) and a line height of size: target and source rectangles.</summary>
     public void Place(int g, Vector2 pen, float size, out Rectangle dst, out Rectangle src)
     {
-        float scale = size / atlas.BaseSize;
+        float scale = size / font.BaseSizeAt(g);
         var r = atlas.Recs[g];
         var info = atlas.Glyphs[g];
         float pad = atlas.GlyphPadding;

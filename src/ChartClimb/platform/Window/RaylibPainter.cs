@@ -53,10 +53,21 @@ internal sealed unsafe class RaylibPainter : IPainter
     {
         float shortest = MathF.Min(r.width, r.height);
         if (radius <= 0 || shortest <= 0) { FillRect(r, color); return; }
-        DrawRectangleRounded(R(r), MathF.Min(1f, 2f * radius / shortest), 8, C(color));
+        DrawRectangleRounded(R(r), MathF.Min(1f, 2f * radius / shortest), 10, C(color));
     }
 
     public void StrokeRect(Rect r, float thickness, Color color) => DrawRectangleLinesEx(R(r), thickness, C(color));
+
+    public void StrokeRoundedRect(Rect r, float radius, float thickness, Color color)
+    {
+        float shortest = MathF.Min(r.width, r.height);
+        if (radius <= 0 || shortest <= 0) { StrokeRect(r, thickness, color); return; }
+        // raylib strokes outside the rectangle: move the line in so it stays inside, as StrokeRect's does.
+        var inner = new Rect(r.x + thickness, r.y + thickness, r.width - 2 * thickness, r.height - 2 * thickness);
+        float innerShort = MathF.Min(inner.width, inner.height);
+        if (innerShort <= 0) return;
+        DrawRectangleRoundedLinesEx(R(inner), MathF.Min(1f, 2f * MathF.Max(radius - thickness, 1f) / innerShort), 8, thickness, C(color));
+    }
 
     public void FillCircle(Vector2 center, float radius, Color color) => DrawCircleV(center, radius, C(color));
 
@@ -133,7 +144,13 @@ internal sealed unsafe class RaylibPainter : IPainter
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    public void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, Color color)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, Color color) =>
+        DrawText(text, pos, size, color, FaceFor(text, FontStyle.Body));
+
+    public int FaceFor(ReadOnlySpan<char> text, FontStyle style) =>
+        font.usesDefaultFont ? GameFont.bodyFace : font.font.FaceFor(text, style);
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, Color color, int face)
     {
         if (text.IsEmpty) return;
         if (font.usesDefaultFont)
@@ -145,7 +162,6 @@ internal sealed unsafe class RaylibPainter : IPainter
         var tint = C(color);
         var texture = font.raylibFont.Texture;
         var pen = pos;
-        float scale = size / GameFont.baseSize;
         while (!text.IsEmpty)
         {
             System.Text.Rune.DecodeFromUtf16(text, out var rune, out int used);
@@ -156,11 +172,10 @@ internal sealed unsafe class RaylibPainter : IPainter
                 pen = new Vector2(pos.X, pen.Y + size);
                 continue;
             }
-            int g = font.font.Index(cp);
-            if (g < 0)
+            int g = font.font.GlyphFor(cp, face);
+            if (g < 0 || font.font.CodepointAt(g) != cp)
             {
                 if (warnedMissing.Add(cp)) Log.Warn(FormattableString.Invariant($"the game font has no glyph for U+{cp:X4}; drawn as '?'"));
-                g = font.font.GlyphFor(cp);
                 if (g < 0) continue;
             }
             if (cp != ' ')
@@ -168,13 +183,15 @@ internal sealed unsafe class RaylibPainter : IPainter
                 font.Place(g, pen, size, out var dst, out var src);
                 DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, tint);
             }
-            pen.X += font.font.AdvanceAt(g) * scale;
+            pen.X += font.font.Advance(g, size);
         }
     }
 
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => MeasureText(text, size, FaceFor(text, FontStyle.Body));
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, int face)
     {
-        if (!font.usesDefaultFont) return font.font.Measure(text, size);
+        if (!font.usesDefaultFont) return font.font.Measure(text, size, face);
         return MeasureTextEx(font.raylibFont, text.ToString(), size, size / 10f);
     }
 

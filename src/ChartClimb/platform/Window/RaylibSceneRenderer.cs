@@ -122,6 +122,15 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             Rlgl.ClearScreenBuffers();
         }
         else if (cam.clearFlags == CameraClearFlags.Depth) ClearDepth();
+        if (cam.clipTop > 0f)
+        {
+            // The projection keeps the whole view; only the drawing stops short of the band.
+            int band = (int)MathF.Round(cam.clipTop * canvas.Y / CanvasScaler.referenceHeight);
+            int top = vy + vh, cut = Math.Min(top, (int)canvas.Y - band);
+            if (cut <= vy) { Rlgl.DisableScissorTest(); return; }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Scissor(vx, vy, vw, cut - vy);
+        }
 
         var t = cam.transform;
         var view = RaylibSpace.View(t.position, t.rotation);
@@ -379,7 +388,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         if (string.IsNullOrEmpty(t.text) || font.usesDefaultFont) return;
         var scale = t.transform.lossyScale * WorldScale;
         float size = t.characterSize;
-        var block = font.font.Measure(t.text, size);
+        int face = font.font.FaceFor(t.text, t.fontStyle);
+        var block = font.font.Measure(t.text, size, face);
         float fitted = t.FittedSize(block.X);
         if (fitted != size)
         {
@@ -393,7 +403,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         uint texture = font.raylibFont.Texture.Id;
         var pen = Vector2.Zero;
         var text = t.text.AsSpan();
-        float lineWidth = LineWidth(text, size);
+        float lineWidth = LineWidth(text, size, face);
         pen.X = LineStart(t.anchor, block.X, lineWidth);
         while (!text.IsEmpty)
         {
@@ -402,10 +412,10 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             if (rune.Value == '\n')
             {
                 pen.Y += size;
-                pen.X = LineStart(t.anchor, block.X, LineWidth(text, size));
+                pen.X = LineStart(t.anchor, block.X, LineWidth(text, size, face));
                 continue;
             }
-            int g = font.font.GlyphFor(rune.Value);
+            int g = font.font.GlyphFor(rune.Value, face);
             if (g < 0) continue;
             if (rune.Value != ' ')
             {
@@ -419,14 +429,14 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
                     At(dst.X + dst.Width, dst.Y + dst.Height), (src.X + src.Width) / tw, (src.Y + src.Height) / th,
                     At(dst.X + dst.Width, dst.Y), (src.X + src.Width) / tw, src.Y / th);
             }
-            pen.X += font.font.AdvanceAt(g) * size / GameFont.baseSize;
+            pen.X += font.font.Advance(g, size);
         }
     }
 
-    float LineWidth(ReadOnlySpan<char> text, float size)
+    float LineWidth(ReadOnlySpan<char> text, float size, int face)
     {
         int end = text.IndexOf('\n');
-        return font.font.Measure(end < 0 ? text : text[..end], size).X;
+        return font.font.Measure(end < 0 ? text : text[..end], size, face).X;
     }
 
     static float LineStart(TextAlign align, float blockWidth, float lineWidth) => align switch

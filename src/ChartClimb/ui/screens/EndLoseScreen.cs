@@ -23,6 +23,7 @@ public static class EndLoseScreen
             .color = UiTheme.textDim;
         var final = Widgets.Label(panel, "tx_finalCash", "", new Vector2(540, 76), new Vector2(0, 30), 60);
         final.wrap = false;
+        EndSkinPanel.Build(panel, new Vector2(0, -78));
         var home = Widgets.Button(panel, "bt_main", "", ButtonStyle.Primary, new Vector2(520, UiTheme.buttonHeight),
             new Vector2(0, -200));
         Widgets.Localise(Widgets.LabelOf(home), "ui_toMain");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Tower;
 
 namespace ChartClimb.Ui.Screens;
 
@@ -27,6 +28,8 @@ public static class EndRescueScreen
         Widgets.Localise(Widgets.LabelOf(decline), "ui_noThanks");
 
         var rescue = screen.AddComponent<ui_end_rescue>();
+        rescue.fireTruck = HazardTemplates.pre_fireTruck;
+        AdButton.ReadyStates(Widgets.LabelOf(watch), watch);
         watch.onClick.AddListener(rescue.showAds);
         decline.onClick.AddListener(rescue.close);
         screen.SetActive(false);

@@ -76,7 +76,8 @@ public static class EndWinScreen
             var price = Widgets.Label(byGem.transform, "tx_price", "", new Vector2(120, 60), new Vector2(70, 0), 40);
             var byAd = Widgets.Button(panel, "bt_jonbu_ads", "", ButtonStyle.Neutral, dieButton, new Vector2(149, -150));
             Widgets.Icon(byAd.transform, "img_die", UiIcons.die, new Vector2(48, 48), new Vector2(-100, 0));
-            Widgets.Localise(Widgets.Label(byAd.transform, "tx_ads", "", new Vector2(190, 60), new Vector2(35, 0), 32), "pop_multi2");
+            AdButton.ReadyStates(Widgets.Localise(Widgets.Label(byAd.transform, "tx_ads", "", new Vector2(190, 60), new Vector2(35, 0), 32),
+                "pop_multi2"));
 
             var toCash = Widgets.Button(panel, "bt_toCash", "", ButtonStyle.Primary, wideButton, new Vector2(0, -300));
             Widgets.Localise(Widgets.LabelOf(toCash), "ui_cashOut");

@@ -15,11 +15,16 @@ public static class GameScreen
 
     static readonly Vector2 stripSize = new(712f, 92f);
     static readonly Vector2 stripAt = new(0f, 458f);
-    static readonly Color stripColor = Color.FromRgb(0x0B1220, 0.72f);
+    static readonly Color stripColor = UiTheme.panel;
+    const float stripCorner = 22f;
     static readonly Color multiplierColor = Color.FromRgb(0x00E676);
     static readonly Color runningColor = UiTheme.neutral;
     static readonly Color pausedColor = Color.FromRgb(0xB8860B);
     static readonly Vector2 coverPanelSize = new(560f, 420f);
+    /// <summary>The protected band at the top (the coin's value over the strip), in canvas pixels from the top: the world stays below it.</summary>
+    public const float hudBand = 240f;
+    static readonly Color bandEdge = Color.FromRgb(0x35C2FF, 0.35f);
+    const float bandEdgeHeight = 3f;
 
     public static GameObject Build(Transform parent)
     {
@@ -27,9 +32,15 @@ public static class GameScreen
         Engine.Build(() =>
         {
             screen = Widgets.Stretch(parent, objectName).gameObject;
+            screen.AddComponent<HudBand>().height = hudBand;
+            var edge = Widgets.Node(screen.transform, "hudEdge", new Vector2(CanvasScaler.referenceWidth, bandEdgeHeight),
+                new Vector2(0f, CanvasScaler.referenceHeight * 0.5f - hudBand)).gameObject.AddComponent<Image>();
+            edge.color = bandEdge;
+            edge.raycastTarget = false;
             var strip = Widgets.Node(screen.transform, "hud", stripSize, stripAt);
             var stripImg = strip.gameObject.AddComponent<Image>();
             stripImg.color = stripColor;
+            stripImg.cornerRadius = stripCorner;
             stripImg.raycastTarget = false;
             var s = strip.transform;
 
@@ -53,6 +64,7 @@ public static class GameScreen
             var resume = Widgets.Button(panel, "bt_resume", "", ButtonStyle.Primary, new Vector2(480, UiTheme.buttonHeight),
                 new Vector2(0, -90));
             Widgets.Localise(Widgets.LabelOf(resume), "ui_resume");
+            Widgets.SetDefault(cover, resume);
             cover.SetActive(false);
 
             var pause = pauseBt.gameObject.AddComponent<bt_pause>();

@@ -53,8 +53,13 @@ public static class MainScreen
             info.color = UiTheme.textDim;
 
             var hq3d = Headquarters(panel);
+            MainIdleWidgets.Build(main.transform, panel, hq3d);
             StartButtons(panel);
+            MainBreakButtons.Build(panel);
+            MainCollectionButtons.Build(panel);
             PopStartScreen.Build(panel);
+            PopSkinScreen.Build(panel);
+            PopSkinInfoScreen.Build(panel);
 
             var ui = main.AddComponent<ui_main>();
             ui.tx_info = info;
@@ -89,8 +94,8 @@ public static class MainScreen
         var jewel = Widgets.Icon(panel, "img_jewel", UiIcons.jewels[0], new Vector2(56, 56), new Vector2(0, 424));
         var title = Widgets.Label(panel, "tx_title", "", new Vector2(480, 56), new Vector2(0, 368), 44);
         title.wrap = false;
-        var prev = Widgets.Button(panel, "bt_prev", "←", ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(-300, 368));
-        var next = Widgets.Button(panel, "bt_next", "→", ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(300, 368));
+        var prev = Widgets.IconButton(panel, "bt_prev", UiIcons.chevronLeft, ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(-300, 368));
+        var next = Widgets.IconButton(panel, "bt_next", UiIcons.chevronRight, ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(300, 368));
 
         var view = Widgets.Node(panel, "hq", viewSize, viewAt);
         var hq3d = new GameObject("hq3d", view.transform) { layer = RenderLayers.UI };

@@ -28,6 +28,7 @@ public static class PopEndAdsScreen
         Widgets.Localise(Widgets.LabelOf(decline), "ui_noThanks");
 
         var offer = pop.AddComponent<pop_endAds>();
+        AdButton.ReadyStates(Widgets.LabelOf(watch), watch);
         offer.tx_title = title;
         offer.tx_showAds = Widgets.LabelOf(watch);
         offer.tx_finalCash = final;

@@ -26,7 +26,7 @@ public static class UiIcons
     static readonly Color coinRim = Color.FromRgb(0xC7901A);
 
     static Sprite[]? _jewels;
-    static Sprite? _gem, _clock, _lock, _die, _pause, _play, _coin, _heart;
+    static Sprite? _gem, _clock, _lock, _die, _pause, _play, _coin, _heart, _left, _right, _close;
 
     public static Sprite[] jewels => _jewels ??= Array.ConvertAll(gradeColors, c => Jewel("jewel", c));
     public static Sprite gem => _gem ??= Jewel("gem", gemColor);
@@ -37,6 +37,32 @@ public static class UiIcons
     public static Sprite play => _play ??= Paint("play", Play);
     public static Sprite coin => _coin ??= Paint("coin", Coin);
     public static Sprite heart => _heart ??= Paint("heart", Heart);
+    public static Sprite chevronLeft => _left ??= Paint("chevronLeft", (u, v) => Chevron(1f - u, v));
+    public static Sprite chevronRight => _right ??= Paint("chevronRight", Chevron);
+    public static Sprite close => _close ??= Paint("close", Close);
+
+    /// <summary>A thick rounded "›": two strokes meeting at a point on the right.</summary>
+    static Color? Chevron(float u, float v)
+    {
+        var p = new Vector2(u, v);
+        float d = MathF.Min(Segment(p, new(0.36f, 0.18f), new(0.66f, 0.5f)), Segment(p, new(0.36f, 0.82f), new(0.66f, 0.5f)));
+        return d < 0.085f ? Color.white : null;
+    }
+
+    /// <summary>A thick rounded "×".</summary>
+    static Color? Close(float u, float v)
+    {
+        var p = new Vector2(u, v);
+        float d = MathF.Min(Segment(p, new(0.24f, 0.24f), new(0.76f, 0.76f)), Segment(p, new(0.24f, 0.76f), new(0.76f, 0.24f)));
+        return d < 0.07f ? Color.white : null;
+    }
+
+    static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
 
     /// <summary>A cut stone: four facets lit from the upper left, with a light rim.</summary>
     static Sprite Jewel(string name, Color c) => Paint(name, (u, v) =>
@@ -118,7 +144,7 @@ public static class UiIcons
     static Color Scale(Color c, float s) => new(MathF.Min(c.r * s, 1f), MathF.Min(c.g * s, 1f), MathF.Min(c.b * s, 1f), c.a);
 
     /// <summary>Paints an icon from a shader over the unit square (v down), smoothing edges by supersampling.</summary>
-    static Sprite Paint(string name, Func<float, float, Color?> shade)
+    internal static Sprite Paint(string name, Func<float, float, Color?> shade, int samples = Samples)
     {
         var rgba = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
@@ -126,15 +152,15 @@ public static class UiIcons
             for (int x = 0; x < Size; x++)
             {
                 var sum = Vector4.Zero;
-                for (int sy = 0; sy < Samples; sy++)
+                for (int sy = 0; sy < samples; sy++)
                 {
-                    for (int sx = 0; sx < Samples; sx++)
+                    for (int sx = 0; sx < samples; sx++)
                     {
-                        float u = (x + (sx + 0.5f) / Samples) / Size, v = (y + (sy + 0.5f) / Samples) / Size;
+                        float u = (x + (sx + 0.5f) / samples) / Size, v = (y + (sy + 0.5f) / samples) / Size;
                         if (shade(u, v) is Color c) sum += new Vector4(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
                     }
                 }
-                sum /= Samples * Samples;
+                sum /= samples * samples;
                 int i = (y * Size + x) * 4;
                 // Stored straight (not premultiplied): the colour of the covered part, and its coverage.
                 float a = sum.W;

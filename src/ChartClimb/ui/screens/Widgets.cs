@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
 using ChartClimb.Platform.Ui;
 
 namespace ChartClimb.Ui.Screens;
@@ -30,21 +31,48 @@ public static class Widgets
         return rt;
     }
 
-    /// <summary>A dimmed full-size cover that catches every press, so nothing below it reacts.</summary>
+    /// <summary>
+    /// A dimmed full-size cover that catches every press, so nothing below it reacts. It makes its
+    /// parent a popup (<see cref="Modal"/>): one popup is shown at a time, fading in as it opens.
+    /// </summary>
     public static Image Backdrop(Transform parent, string name = "dim")
     {
         var img = Stretch(parent, name).gameObject.AddComponent<Image>();
         img.color = UiTheme.backdrop;
+        var pop = parent.gameObject;
+        if (pop.GetComponent<Modal>() == null)
+        {
+            pop.AddComponent<Modal>();
+            pop.AddComponent<PopIn>();
+        }
         return img;
     }
 
-    /// <summary>A framed dark panel.</summary>
+    /// <summary>The button that Enter and Space press while the popup is shown.</summary>
+    public static void SetDefault(GameObject pop, Button button) => pop.GetComponent<Modal>()!.defaultButton = button;
+
+    /// <summary>An opaque rounded panel on a soft shadow; inside a popup it is the part that grows in.</summary>
     public static Image Panel(Transform parent, string name, Vector2 size, Vector2 position = default)
     {
         var img = Node(parent, name, size, position).gameObject.AddComponent<Image>();
         img.color = UiTheme.panel;
+        img.cornerRadius = UiTheme.panelCorner;
         img.borderWidth = UiTheme.borderWidth;
         img.borderColor = UiTheme.panelBorder;
+        img.shadowSpread = UiTheme.panelShadow;
+        img.shadowColor = UiTheme.shadow;
+        var intro = parent.gameObject.GetComponent<PopIn>();
+        if (intro != null && intro.panel == null) intro.panel = img.transform;
+        return img;
+    }
+
+    /// <summary>A recessed well inside a panel, for a group of figures.</summary>
+    public static Image Inset(Transform parent, string name, Vector2 size, Vector2 position = default)
+    {
+        var img = Node(parent, name, size, position).gameObject.AddComponent<Image>();
+        img.color = UiTheme.panelInset;
+        img.cornerRadius = UiTheme.buttonCorner;
+        img.raycastTarget = false;
         return img;
     }
 
@@ -66,30 +94,55 @@ public static class Widgets
         return tx;
     }
 
-    /// <summary>A button with a centred label in the child "tx"; its height is never below the touch minimum.</summary>
+    /// <summary>
+    /// A key with a centred display-type label in the child "tx": a rounded face on a darker lip that
+    /// sinks when pressed, slate and faded when switched off. Its height is never below the touch minimum.
+    /// </summary>
     public static Button Button(Transform parent, string name, string label, ButtonStyle style, Vector2 size,
         Vector2 position = default)
+    {
+        var bt = Key(parent, name, style, size, position);
+        var tx = FillLabel(bt.transform, "tx", label, fontSize: UiTheme.buttonTextSize);
+        tx.fontStyle = FontStyle.Display;
+        // The label sits on the face, above the lip.
+        tx.transform.localPosition = new Vector3(0f, UiTheme.buttonLip * 0.5f, 0f);
+        return bt;
+    }
+
+    /// <summary>A key that shows a drawn icon (child "icon") instead of a label.</summary>
+    public static Button IconButton(Transform parent, string name, Sprite icon, ButtonStyle style, Vector2 size,
+        Vector2 position = default)
+    {
+        var bt = Key(parent, name, style, size, position);
+        float side = MathF.Min(size.X, MathF.Max(size.Y, UiTheme.minTouchHeight)) * 0.58f;
+        Icon(bt.transform, "icon", icon, new Vector2(side, side), new Vector2(0f, UiTheme.buttonLip * 0.5f));
+        return bt;
+    }
+
+    /// <summary>The face colour of a style's keys.</summary>
+    public static Color FaceOf(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => UiTheme.primary,
+        ButtonStyle.Destructive => UiTheme.destructive,
+        _ => UiTheme.neutral,
+    };
+
+    static Button Key(Transform parent, string name, ButtonStyle style, Vector2 size, Vector2 position)
     {
         size.Y = MathF.Max(size.Y, UiTheme.minTouchHeight);
         var rt = Node(parent, name, size, position);
         var img = rt.gameObject.AddComponent<Image>();
         img.cornerRadius = UiTheme.buttonCorner;
-        img.color = style switch
-        {
-            ButtonStyle.Primary => UiTheme.primary,
-            ButtonStyle.Destructive => UiTheme.destructive,
-            _ => UiTheme.neutral,
-        };
-        if (style == ButtonStyle.Neutral)
-        {
-            // A frame follows the sharp edge, so a framed button has sharp corners.
-            img.cornerRadius = 0f;
-            img.borderWidth = UiTheme.borderWidth;
-            img.borderColor = UiTheme.neutralBorder;
-        }
+        img.color = FaceOf(style);
+        img.lipHeight = UiTheme.buttonLip;
+        img.lipShade = UiTheme.lipShade;
+        img.shadowSpread = UiTheme.buttonShadow;
+        img.shadowColor = UiTheme.shadow;
         var bt = rt.gameObject.AddComponent<Button>();
         bt.targetGraphic = img;
-        FillLabel(rt.transform, "tx", label, fontSize: UiTheme.buttonTextSize);
+        bt.pressedColor = UiTheme.pressedTint;
+        bt.disabledColor = UiTheme.disabledTint;
+        bt.disabledContentAlpha = UiTheme.disabledContentAlpha;
         return bt;
     }
 
@@ -107,7 +160,7 @@ public static class Widgets
         float titleRight = closeX - closeSize * 0.5f - gap;
         Localise(Label(panel, "tx_title", "", new Vector2(titleWidth, 70), new Vector2(titleRight - titleWidth * 0.5f, top),
             UiTheme.titleSize), titleCode);
-        var close = Button(panel, "bt_close", "×", ButtonStyle.Neutral, new Vector2(closeSize, closeSize), new Vector2(closeX, top));
+        var close = IconButton(panel, "bt_close", UiIcons.close, ButtonStyle.Neutral, new Vector2(closeSize, closeSize), new Vector2(closeX, top));
         close.onClick.AddListener(() => pop.SetActive(false));
         return panel;
     }
@@ -139,6 +192,7 @@ public static class Widgets
         tx.fontSize = fontSize;
         tx.alignment = alignment;
         tx.color = UiTheme.text;
+        if (fontSize >= UiTheme.displayFrom) tx.fontStyle = FontStyle.Display;
         var sdw = tx.gameObject.AddComponent<Shadow>();
         sdw.effectColor = UiTheme.textShadow;
         sdw.effectDistance = new Vector2(UiTheme.textShadowDistance, -UiTheme.textShadowDistance);

@@ -16,6 +16,8 @@ public sealed class PointerBackend : IBackend
     public bool quitRequested => false;
     public Vector2 screenSize => size;
     public Vector2 pointerPosition => pointer;
+    public float wheel;
+    public float wheelDelta => wheel;
     public bool IsPointerDown => down;
 
     public void PollEvents() { }

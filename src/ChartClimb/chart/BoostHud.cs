@@ -1,0 +1,144 @@
+using System.Numerics;
+using ChartClimb.Core;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
+using ChartClimb.Tower;
+using ChartClimb.Ui.Screens;
+
+namespace ChartClimb.Chart;
+
+/// <summary>
+/// What the boost and the combo show on the run screen: the boost button, the coin-event label
+/// beside the coin's value, the combo and shout labels, and the red flash behind the HUD.
+/// </summary>
+public static class BoostHud
+{
+    static readonly Vector2 buttonSize = new(150, 150);
+    static readonly Vector2 buttonAt = new(262, -470);
+    static readonly Color buttonColor = Color.FromRgb(0xFF8F00);
+    static readonly Color buttonRing = Color.FromRgb(0xFFE082);
+    static readonly Color coverColor = new(0.02f, 0.04f, 0.1f, 0.72f);
+    static readonly Color readyColor = Color.FromRgb(0xFFD54F, 0.55f);
+    const int buttonTextSize = 30;
+
+    static readonly Vector2 eventSize = new(300, 44);
+    static readonly Vector2 eventAt = new(0, 384);
+    const int eventTextSize = 32;
+
+    static readonly Vector2 comboSize = new(600, 90);
+    const int comboTextSize = 50, combo100TextSize = 76;
+    static readonly Color comboColor = Color.FromRgb(0xFFFFFF);
+    static readonly Color comboShadow = new(0, 0, 0, 0.85f);
+    static readonly Color combo100Color = Color.FromRgb(0xFFD54F);
+    static readonly Color combo100Shadow = Color.FromRgb(0xB71C1C, 0.9f);
+
+    static readonly Vector2 shoutSize = new(700, 120);
+    static readonly Vector2 shoutAt = new(0, 140);
+    const int shoutTextSize = 64;
+    static readonly Color shoutShadow = new(0, 0, 0, 0.9f);
+    static readonly Vector2 shoutShadowDistance = new(4, -4);
+
+    public const int redSortOrder = ChartHud.sortOrder - 1;
+    static readonly Color[] redColors =
+    {
+        new(1, 0.1f, 0.1f, 0.45f), new(1, 0.25f, 0.1f, 0.35f), new(0.9f, 0, 0.2f, 0.5f),
+    };
+
+    public static readonly Template pre_ef_combo = new("pre_ef_combo", buildCombo);
+    public static readonly Template pre_ef_gazua = new("pre_ef_gazua", buildShout);
+
+    /// <summary>The boost button "bt_gazua" and the label "tx_eventPer" on the run screen, under its end screens.</summary>
+    public static void BuildOnRunScreen(Transform screen, game g)
+    {
+        Engine.Build(() => build(screen, g));
+        var end = screen.Find(EndWinScreen.objectName);
+        if (end == null) return;
+        int under = end.GetSiblingIndex();
+        screen.Find("tx_eventPer")!.SetSiblingIndex(under);
+        screen.Find("bt_gazua")!.SetSiblingIndex(under);
+    }
+
+    static void build(Transform screen, game g)
+    {
+        var bt = Widgets.Button(screen, "bt_gazua", "", ButtonStyle.Primary, buttonSize, buttonAt);
+        var face = (Image)bt.targetGraphic!;
+        face.color = buttonColor;
+        face.cornerRadius = buttonSize.X * 0.5f;
+        var ring = Widgets.Node(bt.transform, "ef", buttonSize + new Vector2(28, 28)).gameObject.AddComponent<Image>();
+        ring.sprite = TowerIcons.glow;
+        ring.color = readyColor;
+        ring.raycastTarget = false;
+        ring.transform.SetAsFirstSibling();
+        Widgets.Icon(bt.transform, "icon", TowerIcons.boostSeed, new Vector2(70, 70), new Vector2(0, 18)).color = buttonRing;
+        var label = Widgets.LabelOf(bt);
+        Widgets.Localise(label, "skinInfo_gazua");
+        label.fontSize = buttonTextSize;
+        var lrt = label.GetComponent<RectTransform>()!;
+        lrt.offsetMin = new Vector2(0, 0);
+        lrt.offsetMax = new Vector2(0, -buttonSize.Y * 0.55f);
+        var cover = Widgets.Node(bt.transform, "gazuaCover", buttonSize).gameObject.AddComponent<Image>();
+        cover.type = Image.Type.Filled;
+        cover.color = coverColor;
+        cover.raycastTarget = false;
+
+        var boost = bt.gameObject.AddComponent<bt_gazua>();
+        boost.bt = bt;
+        boost.tx = label;
+        boost.ef = ring.gameObject;
+        boost.gazuaCover = cover;
+        bt.onClick.AddListener(g.gazua_try);
+
+        var ev = Widgets.Label(screen, "tx_eventPer", "", eventSize, eventAt, eventTextSize);
+        ev.wrap = false;
+        g.tx_eventPer = ev;
+    }
+
+    /// <summary>The red flash: a full-screen cover on a canvas of its own, under the run's HUD.</summary>
+    public static void BuildRedScreen()
+    {
+        var root = new GameObject("redScreen");
+        root.AddComponent<Canvas>().sortOrder = redSortOrder;
+        var cover = Widgets.Stretch(root.transform, "sr").gameObject.AddComponent<Image>();
+        cover.raycastTarget = false;
+        var red = root.AddComponent<redScreen>();
+        red.sr = cover;
+        red.ar_color = redColors;
+    }
+
+    static void buildCombo(GameObject o)
+    {
+        o.tag = "ef";
+        o.AddComponent<RectTransform>().sizeDelta = comboSize;
+        var tx = o.AddComponent<Text>();
+        tx.fontSize = comboTextSize;
+        tx.alignment = TextAlign.MiddleCenter;
+        tx.wrap = false;
+        tx.color = comboColor;
+        var sdw = o.AddComponent<Shadow>();
+        sdw.effectColor = comboShadow;
+        sdw.effectDistance = new Vector2(3, -3);
+        var c = o.AddComponent<ef_combo>();
+        c.tx = tx;
+        c.sdw = sdw;
+        c.color100 = combo100Color;
+        c.color100_sdw = combo100Shadow;
+        c.fontSize100 = combo100TextSize;
+    }
+
+    static void buildShout(GameObject o)
+    {
+        o.tag = "ef";
+        var rt = o.AddComponent<RectTransform>();
+        rt.sizeDelta = shoutSize;
+        rt.anchoredPosition = shoutAt;
+        var tx = o.AddComponent<Text>();
+        tx.fontSize = shoutTextSize;
+        tx.alignment = TextAlign.MiddleCenter;
+        tx.wrap = false;
+        var sdw = o.AddComponent<Shadow>();
+        sdw.effectColor = shoutShadow;
+        sdw.effectDistance = shoutShadowDistance;
+        o.AddComponent<ef_gazua>().tx = tx;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Collections;
+using ChartClimb.Core;
+using ChartClimb.Data;
+using ChartClimb.Platform;
+using ChartClimb.Ui;
+
+namespace ChartClimb.Progression;
+
+/// <summary>
+/// The upgrade screen "upgrade": tabs, the business rows whose countdowns it refreshes once a
+/// second while shown, collect-all, the clock item, and the rows that open as the items before them are owned.
+/// </summary>
+public sealed class ui_upgrade : Component
+{
+    public const string path = "upgrade";
+    public const int businessRows = 7;
+
+    public static ui_upgrade? instance;
+
+    public readonly List<bt_onOff> ar_tab = new();
+    public readonly List<GameObject> ar_box = new();
+    public int currentTab = 1;
+    public Coroutine? cor_checkTime;
+    public readonly List<ui_item> ar_item = new();
+    public GameObject gbj_btGetAll_lock = null!, gbj_btGetAll = null!;
+    public GameObject[] ar_biz = new GameObject[businessRows], ar_biz_lock = new GameObject[businessRows];
+    public GameObject?[] ar_buff = new GameObject?[businessRows], ar_buff_lock = new GameObject?[businessRows];
+    public bool first = true;
+
+    /// <summary>The headquarters grade from which collect-all opens outside the global build.</summary>
+    const int getAllGrade = 3;
+    const int firstOwnedGroup = 3, lastOwnedGroup = 8, unlockItems = 7;
+    static readonly WaitForSeconds wait1 = new(1f);
+    const string rowsPath = "itemList/box";
+
+    protected internal override void Awake() => instance = this;
+
+    /// <summary>
+    /// The content is built as the screen opens (it is a few hundred objects): its tabs, rows and items
+    /// are gathered again each time, before the screen's own work on showing.
+    /// </summary>
+    protected internal override void OnEnable()
+    {
+        var boxes = item_manager.instance.ar_box;
+        boxes.Clear();
+        foreach (var tab in ar_box) boxes.Add(tab.transform.Find(rowsPath));
+        var rows = boxes[1]!;
+        ar_item.Clear();
+        for (int r = 0; r < businessRows && r < rows.childCount; r++)
+        {
+            var row = rows.GetChild(r);
+            for (int i = 0; i < row.childCount; i++)
+                if (row.GetChild(i).gameObject.GetComponent<ui_item>() is { } item) ar_item.Add(item);
+        }
+        changeTab(currentTab);
+
+        cor_checkTime = StartCoroutine(co_checkTime());
+        bt_upgrade.instance?.check();
+        // Floor items it granted just now show as owned.
+        foreach (var item in ar_item) item.check();
+        checkBtGetall();
+        // The item lesson of the tutorial would start here on a first showing; there is no tutorial yet.
+        first = false;
+        checkUnlock();
+    }
+
+    protected internal override void OnDisable()
+    {
+        StopCoroutine(cor_checkTime);
+        cor_checkTime = null;
+        ar_item.Clear(); // the content is let go as the screen closes
+        bt_upgrade.instance?.check();
+    }
+
+    IEnumerator co_checkTime()
+    {
+        while (true)
+        {
+            checkTimeAll();
+            yield return wait1;
+        }
+    }
+
+    public void changeTab(int n)
+    {
+        currentTab = n;
+        for (int i = 0; i < ar_tab.Count; i++)
+        {
+            bool selected = i == n;
+            ar_tab[i].setBtActive(!selected);
+            ar_box[i].SetActive(selected);
+        }
+    }
+
+    public void checkTimeAll()
+    {
+        foreach (var item in ar_item) item.checkTime();
+    }
+
+    public void getAllIncome()
+    {
+        foreach (var item in ar_item) item.tryGetIncome(false);
+        sound_manager.ar_instance[2]?.playOneShot("hit1");
+    }
+
+    /// <summary>Items of the business rows: ten floor items, then seven of each business group.</summary>
+    public static int itemsInRow(int row) => row == 0 ? 10 : 7;
+
+    /// <summary>Counted by address, so that the main screen's badge counts while this screen is shut.</summary>
+    public static int getIncomeReadyCount()
+    {
+        int count = 0;
+        for (int r = 0; r < businessRows; r++)
+            for (int i = 0; i < itemsInRow(r); i++)
+                if (ui_item.canGetIncomeOf(r + 2, i)) count++;
+        return count;
+    }
+
+    public static int getNeedTimeCount()
+    {
+        int count = 0;
+        for (int r = 0; r < businessRows; r++)
+            for (int i = 0; i < itemsInRow(r); i++)
+                if (ui_item.isNeedTimeOf(r + 2, i)) count++;
+        return count;
+    }
+
+    public void rewardTime()
+    {
+        foreach (var item in ar_item) item.reward();
+        game.instance.clock -= 1;
+        checkTimeAll();
+    }
+
+    /// <summary>The group of the first item not owned, scanning groups 3..8 and indexes 0..6; 9 when all are owned.</summary>
+    public static int firstUnownedGroup()
+    {
+        for (int g = firstOwnedGroup; g <= lastOwnedGroup; g++)
+            for (int i = 0; i < unlockItems; i++)
+                if (!item_manager.isOwned(g, i)) return g;
+        return lastOwnedGroup + 1;
+    }
+
+    public void checkUnlock()
+    {
+        int g = firstUnownedGroup();
+        ar_biz[0].SetActive(true);
+        ar_biz_lock[0].SetActive(false);
+        for (int k = 1; k < businessRows; k++)
+        {
+            bool open = k + 2 <= g;
+            ar_biz[k].SetActive(open);
+            ar_biz_lock[k].SetActive(!open);
+            ar_buff[k]?.SetActive(open);
+            ar_buff_lock[k]?.SetActive(!open);
+        }
+    }
+
+    public void checkBtGetall()
+    {
+        var hq = mainBuilding.instance;
+        if (hq == null) return;
+        bool locked = !localize.bl_global && hq.grade < getAllGrade;
+        gbj_btGetAll.SetActive(!locked);
+        gbj_btGetAll_lock.SetActive(locked);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Collections;
+using System.Numerics;
+using ChartClimb.Chart;
+using ChartClimb.Core;
+using ChartClimb.Data;
+using ChartClimb.Effects;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
+using ChartClimb.Ui;
+
+namespace ChartClimb.Tower;
+
+/// <summary>A fire sent from behind the chart's tip: it overtakes the chart and shocks it on contact.</summary>
+public sealed class fire : Component
+{
+    public float speed = 50;
+    public bool bl_hit;
+    public SpriteRenderer? sr, sr_glow;
+    public Color[] ar_color = { Color.white };
+    public Template? pre_ef;
+
+    /// <summary>How far ahead of the tip a fire that missed it goes out.</summary>
+    public const float outrun = 75;
+    const float glowAlpha = 0.2f;
+    public const float shockSeconds = 4;
+    public const float damage = 0.5f;
+    static readonly WaitForSeconds blinkWait = new(0.05f), shockWait = new(shockSeconds);
+
+    protected internal override void Awake() => StartCoroutine(blink());
+
+    IEnumerator blink()
+    {
+        for (int i = 0; ; i = (i + 1) % ar_color.Length)
+        {
+            var c = ar_color[i];
+            if (sr != null) sr.color = c;
+            if (sr_glow != null) sr_glow.color = c.WithAlpha(glowAlpha);
+            yield return blinkWait;
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (bl_hit || game.instance.st_game != game.en_game.game) return;
+        transform.position += new Vector3(speed * Time.fixedDeltaTime, 0, 0);
+        if (transform.position.X > graph.instance.tr_anchor.position.X + outrun) GameObject.Destroy(gameObject);
+    }
+
+    public void hit() => StartCoroutine(co_hit());
+
+    IEnumerator co_hit()
+    {
+        sound_manager.ar_instance[3]?.playOneShot("elec");
+        bl_hit = true;
+        if (sr != null) sr.enabled = false;
+        if (sr_glow != null) sr_glow.enabled = false;
+        var chart = graph.instance;
+        bool gazua = chart.bl_gazua;
+        if (!gazua)
+        {
+            screenEffect.instance?.ef_elec();
+            mainCam.instance?.shake();
+            chart.getDmg(damage);
+        }
+        EffectTemplates.Spawn(pre_ef, transform.position);
+        if (gazua)
+        {
+            GameObject.Destroy(gameObject);
+            yield break;
+        }
+        if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = true;
+        yield return shockWait;
+        if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
+        GameObject.Destroy(gameObject);
+    }
+}

@@ -1,0 +1,20 @@
+using ChartClimb.Core;
+using ChartClimb.Platform;
+
+namespace ChartClimb.Ui;
+
+/// <summary>
+/// Opens one screen path once the main screen is up (the --open option), so that a screenshot or a
+/// look at a screen needs no clicking through the game.
+/// </summary>
+public sealed class ScreenOpener(string path) : IEngineSystem
+{
+    bool done;
+
+    public void EndFrame(double realSeconds)
+    {
+        if (done || Engine.activeScene != GameScene.name || ui_manager.box_ui == null || !ui_manager.isOpen("main")) return;
+        done = true;
+        ui_manager.open(path);
+    }
+}
