@@ -41,8 +41,8 @@ public static class LeaderBoardScreen
     static readonly Vector2 pickerCell = new(94f, 66f);
     static readonly Vector2 pickerFlag = new(84f, 56f);
 
-    static readonly Vector2 rankSize = new(100f, 100f);
-    static readonly Vector2 rankAt = new(105f, 585f);
+    static readonly Vector2 rankSize = new(120f, 96f);
+    static readonly Vector2 rankAt = new(-155f, 480f);
 
     /// <summary>The screen's own object, inactive under the main screen's; its content is built when it opens (see <see cref="OnDemandScreen"/>).</summary>
     public static GameObject Build(Transform main)
@@ -165,7 +165,7 @@ public static class LeaderBoardScreen
         rt.sizeDelta = pickerFlag;
     }
 
-    /// <summary>The rank button on the main panel, in the top bar between the wallet and the gems.</summary>
+    /// <summary>The rank button on the main panel, beside the prize wheel under the wallet.</summary>
     public static void RankButton(Transform mainPanel)
     {
         Engine.Build(() =>
