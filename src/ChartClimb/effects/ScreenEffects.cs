@@ -82,8 +82,9 @@ public static class ScreenEffects
     public static screenEffect Build()
     {
         var fx = new GameObject("screenEffect").AddComponent<screenEffect>();
-        fx.ef0 = new ScreenEffect("ef0", noiseShader);
-        fx.ef1 = new ScreenEffect("ef1", aberrationShader);
+        // Over the world only: the run's HUD stays readable through a glitch or a blur.
+        fx.ef0 = new ScreenEffect("ef0", noiseShader) { worldOnly = true };
+        fx.ef1 = new ScreenEffect("ef1", aberrationShader) { worldOnly = true };
         return fx;
     }
 }
