@@ -11,8 +11,14 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override bool takesPart => !usedByComposite;
 
+    Vector2 placedSize, placedOffset;
+
     internal override void UpdateShape()
     {
+        // Most boxes never move: their bounds stay as they were.
+        if (Unmoved() && size == placedSize && offset == placedOffset) return;
+        placedSize = size;
+        placedOffset = offset;
         var center = WorldPoint(offset);
         var half = size * 0.5f * WorldScale();
         boundsMin = center - half;

@@ -10,8 +10,14 @@ public sealed class CircleCollider2D : Collider2D
     Vector2 center;
     float worldRadius;
 
+    float placedRadius;
+    Vector2 placedOffset;
+
     internal override void UpdateShape()
     {
+        if (Unmoved() && radius == placedRadius && offset == placedOffset) return;
+        placedRadius = radius;
+        placedOffset = offset;
         center = WorldPoint(offset);
         var s = WorldScale();
         worldRadius = radius * MathF.Max(s.X, s.Y);

@@ -43,6 +43,18 @@ public abstract class Collider2D : Component
         return new Vector2(p.X, p.Y);
     }
 
+    // The world version the shape was last placed for; 0 is never a computed version.
+    int placedVersion;
+
+    /// <summary>True when the object has not moved since the shape was last placed (and notes the current place).</summary>
+    protected bool Unmoved()
+    {
+        int v = transform.worldVersion;
+        if (v == placedVersion) return true;
+        placedVersion = v;
+        return false;
+    }
+
     internal Vector2 WorldScale()
     {
         var s = transform.lossyScale;

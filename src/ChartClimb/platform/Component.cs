@@ -21,6 +21,12 @@ public abstract class Component
     internal bool started;
     internal bool enabledCalled;
     internal bool destroyed;
+    /// <summary>Waiting in the engine's start list.</summary>
+    internal bool startQueued;
+    /// <summary>Which per-frame methods the type overrides (the engine's flags).</summary>
+    internal byte hooks;
+    /// <summary>When it was added, among all components: the engine calls them in this order.</summary>
+    internal long addedOrder;
     bool _enabled = true;
 
     /// <summary>A disabled component gets no per-frame calls; its routines keep running.</summary>
@@ -39,7 +45,7 @@ public abstract class Component
     internal void Revive(bool enabled)
     {
         _enabled = enabled;
-        awoken = started = enabledCalled = destroyed = false;
+        awoken = started = enabledCalled = destroyed = startQueued = false;
     }
 
     public bool isActiveAndEnabled => _enabled && !destroyed && gameObject.activeInHierarchy;

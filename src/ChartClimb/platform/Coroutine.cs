@@ -8,7 +8,10 @@ public sealed class Coroutine
     internal enum Wait { Frame, Seconds, FixedStep, EndOfFrame, Routine }
 
     internal readonly Component owner;
-    internal readonly Stack<IEnumerator> stack = new(2);
+    /// <summary>The routine running now: the started one, or the innermost nested one.</summary>
+    internal IEnumerator? top;
+    /// <summary>The routines the top one is nested in; made only when a routine yields another.</summary>
+    internal Stack<IEnumerator>? outer;
     internal Wait wait;
     internal double resumeAt;
     internal Coroutine? waitingFor;
@@ -19,6 +22,6 @@ public sealed class Coroutine
     internal Coroutine(Component owner, IEnumerator routine)
     {
         this.owner = owner;
-        stack.Push(routine);
+        top = routine;
     }
 }

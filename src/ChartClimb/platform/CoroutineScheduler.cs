@@ -79,7 +79,7 @@ internal sealed class CoroutineScheduler
         c.lastAdvancedFrame = Time.frameCount;
         while (!c.isDone)
         {
-            var top = c.stack.Peek();
+            var top = c.top!;
             bool moved;
             try
             {
@@ -95,8 +95,12 @@ internal sealed class CoroutineScheduler
             if (c.isDone) return; // stopped from inside
             if (!moved)
             {
-                c.stack.Pop();
-                if (c.stack.Count == 0) c.isDone = true;
+                if (c.outer == null || c.outer.Count == 0)
+                {
+                    c.top = null;
+                    c.isDone = true;
+                }
+                else c.top = c.outer.Pop();
                 continue;
             }
             switch (top.Current)
@@ -120,7 +124,8 @@ internal sealed class CoroutineScheduler
                     if (!other.isDone) return;
                     continue;
                 case IEnumerator nested:
-                    c.stack.Push(nested);
+                    (c.outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    c.top = nested;
                     continue;
                 default:
                     c.wait = Coroutine.Wait.Frame;

@@ -56,7 +56,8 @@ public static class Engine
     internal static IReadOnlyList<GameObject> liveObjectList => objects;
 
     [Flags]
-    enum Hooks { None = 0, Fixed = 1, Update = 2, Late = 4, App = 8 }
+    enum Hooks : byte { None = 0, Fixed = 1, Update = 2, Late = 4, App = 8 }
+    static long nextSequence;
 
     // ---- registration ----
 
@@ -75,13 +76,20 @@ public static class Engine
     internal static void Added(Component c)
     {
         var hooks = HooksOf(c.GetType());
-        if ((hooks & Hooks.Fixed) != 0) fixedUpdaters.Add(c);
-        if ((hooks & Hooks.Update) != 0) updaters.Add(c);
-        if ((hooks & Hooks.Late) != 0) lateUpdaters.Add(c);
+        c.hooks = (byte)hooks;
+        // The creation order: the order in which started components are called, wherever they wait to start.
+        c.addedOrder = ++nextSequence;
         if ((hooks & Hooks.App) != 0) appListeners.Add(c);
         recordedComponents?.Add(c);
-        pendingStart.Add(c);
         if (!c.gameObject.deferred && c.gameObject.activeInHierarchy) Wake(c);
+    }
+
+    /// <summary>Puts a component into a list kept in creation order (it is almost always the last).</summary>
+    static void InsertInOrder(List<Component> list, Component c)
+    {
+        int i = list.Count;
+        while (i > 0 && list[i - 1].addedOrder > c.addedOrder) i--;
+        list.Insert(i, c);
     }
 
     static Hooks HooksOf(Type type)
@@ -114,6 +122,12 @@ public static class Engine
             c.enabledCalled = true;
             Call(c, static x => x.OnEnable(), "OnEnable");
         }
+        // Only a component that can start waits for its Start: the many that sit on inactive objects are not scanned.
+        if (!c.started && !c.startQueued && !c.destroyed)
+        {
+            c.startQueued = true;
+            InsertInOrder(pendingStart, c);
+        }
     }
 
     static void Sleep(Component c)
@@ -144,7 +158,9 @@ public static class Engine
         for (int i = 0; i < obj.transform.childCount; i++)
         {
             var child = obj.transform.GetChild(i).gameObject;
-            if (child.activeSelf) ActiveChanged(child, nowActive);
+            // Going out, a child that an OnDisable above it has just hidden still sleeps, or it would
+            // never hear OnEnable again; sleeping is a no-op for what already sleeps.
+            if (child.activeSelf || !nowActive) ActiveChanged(child, nowActive);
         }
     }
 
@@ -385,7 +401,7 @@ public static class Engine
         while (fixedAccumulator >= fixedDt - 1e-7 && steps < maxFixedStepsPerFrame)
         {
             Time.deltaTime = fixedDt;
-            Each(fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
+            Each(fixedUpdaters, Phase.Fixed);
             for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(fixedDt);
             coroutines.ResumeFixedStep();
             fixedSteps++;
@@ -396,9 +412,9 @@ public static class Engine
         Time.deltaTime = dt;
 
         RunPendingStarts();
-        Each(updaters, static c => c.Update(), "Update");
+        Each(updaters, Phase.Update);
         coroutines.ResumeFrame(Time.frameCount, timeD);
-        Each(lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
+        Each(lateUpdaters, Phase.Late);
         for (int i = 0; i < systems.Count; i++) systems[i].LateFrame(dt);
         backend?.Render();
         coroutines.ResumeEndOfFrame();
@@ -417,19 +433,56 @@ public static class Engine
             if (!c.awoken || !c.isActiveAndEnabled) continue;
             pendingStart.RemoveAt(i--);
             c.started = true;
+            // The frame calls only started components, in creation order.
+            var hooks = (Hooks)c.hooks;
+            if ((hooks & Hooks.Fixed) != 0) InsertInOrder(fixedUpdaters, c);
+            if ((hooks & Hooks.Update) != 0) InsertInOrder(updaters, c);
+            if ((hooks & Hooks.Late) != 0) InsertInOrder(lateUpdaters, c);
             Call(c, static x => x.Start(), "Start");
         }
     }
 
-    static void Each(List<Component> list, Action<Component> call, string what)
+    enum Phase { Fixed, Update, Late }
+
+    /// <summary>
+    /// Calls the phase on every started, active component of the list. One try covers the pass: a component
+    /// that throws is logged and the pass goes on from the next one, so it stops alone.
+    /// </summary>
+    static void Each(List<Component> list, Phase phase)
     {
         int n = list.Count;
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        while (i < n)
         {
-            var c = list[i];
-            if (c.started && c.isActiveAndEnabled) Call(c, call, what);
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = list[i];
+                    if (!c.isActiveAndEnabled) continue;
+                    switch (phase)
+                    {
+                        case Phase.Fixed: c.FixedUpdate(); break;
+                        case Phase.Update: c.Update(); break;
+                        default: c.LateUpdate(); break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                var c = list[i];
+                Log.Error(PhaseName(phase) + " of " + c.GetType().Name + " on " + c.gameObject.name + " failed: " + e);
+                i++;
+            }
         }
     }
+
+    static string PhaseName(Phase phase) => phase switch
+    {
+        Phase.Fixed => "FixedUpdate",
+        Phase.Update => "Update",
+        _ => "LateUpdate",
+    };
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
     public static void NotifyPause(bool paused)
@@ -495,6 +548,7 @@ public static class Engine
         recordObjects.Clear();
         recordComponents.Clear();
         fixedSteps = 0;
+        nextSequence = 0;
         systems.Clear();
         scenes.Clear();
         coroutines.Clear();

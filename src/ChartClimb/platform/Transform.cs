@@ -20,7 +20,9 @@ public sealed class Transform
     // The world matrix is kept until this transform or an ancestor changes. Invariant: a dirty
     // transform has only dirty descendants, so marking can stop at the first one already dirty.
     Matrix4x4 _world;
+    Vector3 _lossyScale = Vector3.One;
     bool _worldDirty = true;
+    int _worldVersion;
 
     void MarkDirty()
     {
@@ -158,7 +160,10 @@ public sealed class Transform
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
                         * Matrix4x4.CreateTranslation(_localPosition);
             _world = _parent == null ? local : local * _parent.localToWorldMatrix;
+            // The parent is clean now, so its scale is current: the same product as walking up the hierarchy.
+            _lossyScale = _parent == null ? _localScale : _localScale * _parent._lossyScale;
             _worldDirty = false;
+            _worldVersion++;
             return _world;
         }
     }
@@ -186,7 +191,24 @@ public sealed class Transform
         set => rotation = FromEuler(value);
     }
 
-    public Vector3 lossyScale => _parent == null ? _localScale : _localScale * _parent.lossyScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_worldDirty) _ = localToWorldMatrix;
+            return _lossyScale;
+        }
+    }
+
+    /// <summary>Changes whenever the world matrix is computed afresh: equal values mean the object has not moved.</summary>
+    internal int worldVersion
+    {
+        get
+        {
+            if (_worldDirty) _ = localToWorldMatrix;
+            return _worldVersion;
+        }
+    }
 
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);

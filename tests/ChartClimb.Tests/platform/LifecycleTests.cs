@@ -22,6 +22,47 @@ public class LifecycleTests
         void score(int n) => calls.Add(label + ".score" + n);
     }
 
+    sealed class Faulty : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("broken");
+    }
+
+    /// <summary>A component with state that play changes: a counter, a list, a child made when it wakes.</summary>
+    sealed class Spawned : Component
+    {
+        public int hits;
+        public readonly List<int> seen = new();
+        protected internal override void Awake()
+        {
+            calls.Add("s.Awake" + hits + seen.Count);
+            new GameObject("made in awake", transform);
+        }
+        protected internal override void Start() => calls.Add("s.Start");
+        protected internal override void OnDestroy() => calls.Add("s.OnDestroy");
+    }
+
+    /// <summary>Hides another object as it is disabled, as a screen hides its 3D scene.</summary>
+    sealed class Hider : Component
+    {
+        public GameObject target = null!;
+        protected internal override void OnEnable() => target.SetActive(true);
+        protected internal override void OnDisable() => target.SetActive(false);
+    }
+
+    [Fact]
+    public void A_child_hidden_by_an_ancestors_OnDisable_is_disabled_and_enabled_again_with_it()
+    {
+        var screen = new GameObject("screen");
+        var view = new GameObject("view", screen.transform);
+        var model = new GameObject("model", view.transform);
+        model.AddComponent<Probe>().label = "m";
+        screen.AddComponent<Hider>().target = view;
+        calls.Clear();
+        screen.SetActive(false);
+        screen.SetActive(true);
+        Assert.Equal(new[] { "m.OnDisable", "m.OnEnable" }, calls);
+    }
+
     public LifecycleTests()
     {
         Engine.ResetForTests();
@@ -117,5 +158,56 @@ public class LifecycleTests
         }
         block.SendMessage("score"); // no value: the parameter's default
         Assert.Equal(new[] { "b.hit", "b.score3", "b.score0" }, calls);
+    }
+
+    [Fact]
+    public void A_failing_component_stops_alone_and_the_rest_run_in_creation_order()
+    {
+        var later = new GameObject("later");
+        later.SetActive(false);
+        later.AddComponent<Probe>().label = "later";
+        new GameObject("a").AddComponent<Probe>().label = "a";
+        new GameObject("bad").AddComponent<Faulty>();
+        new GameObject("c").AddComponent<Probe>().label = "c";
+        Engine.Step(1f / 60f);
+        later.SetActive(true); // made first, started last: still updates first
+        calls.Clear();
+        Log.Clear();
+        Engine.Step(1f / 60f);
+
+        Assert.Equal(new[] { "later.Start", "later.FixedUpdate", "a.FixedUpdate", "c.FixedUpdate", "later.Update", "a.Update",
+            "c.Update", "later.LateUpdate", "a.LateUpdate", "c.LateUpdate" }, calls);
+        Assert.Single(Log.Lines, l => l.StartsWith("error: Update of Faulty on bad failed"));
+    }
+
+    [Fact]
+    public void A_destroyed_instance_comes_back_as_built_and_wakes_again()
+    {
+        var t = new Template("pre_spawned", root => root.AddComponent<Spawned>());
+        var first = GameObject.Instantiate(t);
+        var s = first.GetComponent<Spawned>()!;
+        Engine.Step(1f / 60f);
+        s.hits = 5;
+        s.seen.Add(1);
+        first.transform.localScale = new System.Numerics.Vector3(3, 3, 3);
+        _ = Tween.Scale(first.transform, System.Numerics.Vector3.One, 10f);
+        GameObject.Destroy(first);
+        Engine.Step(1f / 60f);
+        Assert.True(first.destroyed);
+        Assert.NotSame(first, GameObject.Instantiate(t)); // parked this very frame: not handed out yet
+
+        Engine.Step(1f / 60f);
+        calls.Clear();
+        var again = GameObject.Instantiate(t);
+        Assert.Same(first, again); // a frame and a fixed step later, the parked instance is reused
+        Assert.False(again.destroyed);
+        Assert.Same(s, again.GetComponent<Spawned>());
+        Assert.Equal(0, s.hits);
+        Assert.Empty(s.seen);
+        Assert.Equal(System.Numerics.Vector3.One, again.transform.localScale);
+        Assert.Equal(1, again.transform.childCount); // the child made by the first Awake went with the first life
+        Engine.Step(1f / 60f);
+        Assert.Equal(System.Numerics.Vector3.One, again.transform.localScale); // the tween died with the first life
+        Assert.Equal(new[] { "s.Awake00", "s.Start" }, calls);
     }
 }
