@@ -8,6 +8,7 @@ public sealed class Options
     public bool headless;
     public bool autoplay;
     public bool bench;
+    public bool noPool;
     /// <summary>With --autoplay: also taps at random and opens and closes popups (the long soak).</summary>
     public bool soak;
     /// <summary>Reads the saves of the data directory, prints what they hold as one JSON line, and exits.</summary>
@@ -53,6 +54,7 @@ public sealed class Options
                 case "--screenshot": o.screenshot = Text(args, ref i, a, ref error); break;
                 case "--leaderboard": o.leaderboard = Text(args, ref i, a, ref error); break;
                 case "--window": Size(args, ref i, a, o, ref error); break;
+                case "--no-pool": o.noPool = true; break;
                 case "--open": o.open = Text(args, ref i, a, ref error); break;
                 case "-h" or "--help": error = usage; break;
                 default: error = "unknown option " + a + "\n" + usage; break;
