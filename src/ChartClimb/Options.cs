@@ -18,6 +18,7 @@ public sealed class Options
     public string? dataDir;
     public string? screenshot;
     public int? lang;
+    public string? show;
     public string? leaderboard;
     /// <summary>The window's size in pixels, when given.</summary>
     public int windowWidth, windowHeight;
@@ -29,7 +30,8 @@ public sealed class Options
     public const string usage =
         "usage: ChartClimb [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR]\n" +
         "                  [--screenshot FILE] [--lang N] [--bench] [--soak] [--check-saves]\n" +
-        "                  [--window WxH] [--ads-fail] [--leaderboard URL] [--open PATH]";
+        "                  [--window WxH] [--ads-fail] [--leaderboard URL] [--open PATH]\n" +
+        "                  [--show SCREEN] [--no-pool]";
 
     /// <summary>Parses the arguments; a bad one gives an error text instead.</summary>
     public static Options Parse(string[] args, out string? error)
@@ -52,6 +54,7 @@ public sealed class Options
                 case "--lang": o.lang = Int(args, ref i, a, 0, ref error); break;
                 case "--data-dir": o.dataDir = Text(args, ref i, a, ref error); break;
                 case "--screenshot": o.screenshot = Text(args, ref i, a, ref error); break;
+                case "--show": o.show = Text(args, ref i, a, ref error); break;
                 case "--leaderboard": o.leaderboard = Text(args, ref i, a, ref error); break;
                 case "--window": Size(args, ref i, a, o, ref error); break;
                 case "--no-pool": o.noPool = true; break;
@@ -61,6 +64,8 @@ public sealed class Options
             }
             if (error != null) return o;
         }
+        if (o.show != null && Array.IndexOf(Autoplay.Showcase.names, o.show) < 0)
+            error = "--show takes one of " + string.Join(", ", Autoplay.Showcase.names) + ", not '" + o.show + "'";
         if (o.screenshot != null && o.frames < 0) o.frames = 60;
         return o;
     }

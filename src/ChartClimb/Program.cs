@@ -52,6 +52,8 @@ public static class Program
         window.screenshotPath = options.screenshot;
         window.screenshotFrame = options.frames;
         window.fixedStep = options.screenshot != null;
+        // A screenshot run steps as a headless run does, so its device clock follows game time as well.
+        if (window.fixedStep) Clock.Use(new GameTimeClock());
         using var backend = new RaylibBackend(window);
         AudioSystem.Install(RaylibAudioDevice.OpenOrSilent());
         var player = Boot(options, stats);
@@ -76,6 +78,7 @@ public static class Program
     static int RunHeadless(Options options)
     {
         Log.echoInfo = false;
+        Clock.Use(new GameTimeClock());
         int errors = 0;
         Log.OnLine += (level, _) => { if (level == Log.Level.Error) errors++; };
         var stats = new FrameStats(options.frames > 0 ? options.frames : 4096);
@@ -135,6 +138,7 @@ public static class Program
         SplashScene.Register();
         GameScene.Register();
         Engine.LoadSceneNow(SplashScene.name);
+        if (options.show != null) Engine.AddSystem(new Showcase(options.show, options.seed ?? 0));
         if (options.open != null) Engine.AddSystem(new Ui.ScreenOpener(options.open));
         if (!options.autoplay) return null;
         var player = new Autoplayer(options.seed ?? 0) { stats = stats };

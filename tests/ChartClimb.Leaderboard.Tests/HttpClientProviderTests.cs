@@ -99,7 +99,8 @@ public sealed class HttpClientProviderTests : IDisposable
     {
         int port = FreePort();
         var counter = new CountingHandler();
-        using var services = new HttpGameServices(new Uri($"http://127.0.0.1:{port}"), store, queue, "patient", counter);
+        using var services = new HttpGameServices(new Uri($"http://127.0.0.1:{port}"), store, queue, "patient", counter,
+            retry: TimeSpan.FromMilliseconds(200));
         Assert.Equal(GameServiceStatus.Unreachable, SignIn(services));
         Assert.False(services.isInitialized);
         Assert.False(Report(services, 10, "floor", "1"));
@@ -109,9 +110,9 @@ public sealed class HttpClientProviderTests : IDisposable
         var failed = Load(services, "floor");
         Assert.Equal((false, GameServiceStatus.Unreachable), (failed.valid, failed.status));
 
+        // Nobody signs in again: the client keeps trying by itself.
         await using var server = await ServerHost.StartAsync(Engine.Sqlite, "--urls", $"http://127.0.0.1:{port}");
-        Assert.Equal(GameServiceStatus.Ok, SignIn(services));
-        Pump(() => store.Owed().Count == 0);
+        Pump(() => services.isInitialized && store.Owed().Count == 0);
         Assert.Equal(1, counter.submissions);
         Assert.Equal(30, Assert.Single((await server.PageAsync("floor")).Scores).Score);
         // Nothing is owed any more, so a later report sends only itself.

@@ -29,11 +29,15 @@ public class AutoplayRunTests : IDisposable
         Assert.True(Int("losses") >= 1, game.LastLine());
         Assert.True(Int("cashouts") >= 1, game.LastLine());
         Assert.True(Int("best_floor") >= 10, game.LastLine()); // a win is a flag, and the first flag is floor 10
+        // The first run's experience wins a gift, and the player draws it: two starter skins and one more at least.
+        Assert.True(Int("gacha_draws") >= 1 && Int("skins_owned") >= 3, game.LastLine());
         // A fifth of the wallet at most: the player keeps four more stakes in reserve, and here the
         // wallet never falls so low that only the first grade, whatever its share, is left.
         Assert.InRange(r.GetProperty("max_stake_share").GetDecimal(), 0.01m, 0.2m);
         Assert.True(r.GetProperty("alloc_bytes_per_frame").GetDouble() < 2048, game.LastLine());
-        Assert.True(Int("max_live_objects") < 600, game.LastLine()); // a scene of a few hundred objects, flying coins and all
+        // A scene of a few hundred objects, flying coins, water, fire and the rider all in: 622 at most measured
+        // over these ten minutes with the rewarded breaks failing to load, 602 with them.
+        Assert.True(Int("max_live_objects") < 700, game.LastLine());
 
         // What the player ended with is what the save holds.
         Engine.ResetForTests();
@@ -41,5 +45,21 @@ public class AutoplayRunTests : IDisposable
         Assert.Equal(r.GetProperty("cash").GetDecimal(), CloudObPref.GetDecimal("cash", -1));
         Assert.Equal(Int("best_floor"), CloudObPref.GetInt("bestFloor", -1));
         Assert.Equal(Int("runs_started"), CloudPref.GetInt("totalPlayCount", -1));
+    }
+
+    [Fact]
+    public void An_hour_from_a_fresh_start_collects_income_buys_businesses_and_clears_a_quest()
+    {
+        using var game = new GameProcess("--headless", "--autoplay", "--seed", "1", "--frames", "216000", "--data-dir", dir.path);
+        Assert.Equal(0, game.WaitForExit(300));
+        using var report = JsonDocument.Parse(game.LastLine());
+        var r = report.RootElement;
+        Assert.True(r.GetProperty("income_collected").GetDecimal() > 0, game.LastLine());
+        Assert.True(r.GetProperty("items_owned").GetInt32() >= 6, game.LastLine());
+        Assert.True(r.GetProperty("quests_done").GetInt32() >= 1, game.LastLine());
+        // The rider is hurt by every lost run (the last perhaps not yet) and by cash-outs below the stake.
+        int losses = r.GetProperty("losses").GetInt32(), cashouts = r.GetProperty("cashouts").GetInt32();
+        Assert.InRange(r.GetProperty("rider_hp").GetInt32(), 200 - losses - cashouts, 201 - losses);
+        Assert.True(r.GetProperty("frame_us_median").GetDouble() < 60, game.LastLine());
     }
 }

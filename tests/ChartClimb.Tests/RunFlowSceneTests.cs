@@ -52,6 +52,7 @@ public class RunFlowSceneTests : RunTest
         Tap("main/main/bt_startGame");
         WaitFor(() => Game.st_game == game.en_game.game, 1f);
         WaitFor(() => Game.st_game == game.en_game.end, 20f); // no taps: the chart falls below the dead line
+        if (ui_manager.isOpen("game/end_rescue")) Tap("game/end_rescue/panel/bt_close"); // a rewarded break is ready: refused
         Assert.True(ui_manager.isOpen("game/end_lose"));
         Assert.Equal(wallet - 100m, Game.cash);
         Tap("pop_exp/panel/bt_ok");

@@ -47,6 +47,9 @@ public sealed class Autoplayer : IEngineSystem
     /// <summary>Where the player's own time is counted apart from the game's frame.</summary>
     public FrameStats? stats;
 
+    /// <summary>While set, the player keeps its hands off: a screen is being held for a picture.</summary>
+    public bool hold;
+
     int wait, lapse;
     bool winOpen, loseOpen, rescueOpen, breakOpen, wheelTurning, takeRescue, lifting, takeDie;
     /// <summary>The skin the player went to the skins popup to buy, or -1; the steps it has taken.</summary>
@@ -57,6 +60,7 @@ public sealed class Autoplayer : IEngineSystem
     const int prizeFrames = 60;
     readonly Random choices;
     readonly JumpPlanner planner = new();
+    readonly IdleShopper shop;
     readonly double continueChance;
 
     /// <param name="continueChance">How often a flag below the cash-out floor is played on rather than cashed.</param>
@@ -65,6 +69,7 @@ public sealed class Autoplayer : IEngineSystem
         this.continueChance = continueChance;
         // Its own random source, so the game's one source sees the same draws with or without it.
         choices = new Random(seed);
+        shop = new IdleShopper(PressObject, 2 * (stakesKept + 1)); // twice the reserve a stake keeps: losses follow purchases
         game.OnStartCoinPercent += _ => CountStart();
         water.OnEnter += () => waterEntries++;
     }
@@ -72,6 +77,7 @@ public sealed class Autoplayer : IEngineSystem
     void CountStart()
     {
         runsStarted++;
+        shop.RunEnded();
         var g = game.instance;
         decimal wallet = Money.Add(g.startLeastCash, g.startCoin);
         if (wallet > 0) maxStakeShare = Math.Max(maxStakeShare, g.startCoin / wallet);
@@ -96,6 +102,7 @@ public sealed class Autoplayer : IEngineSystem
         if (Engine.activeScene != GameScene.name || game.instance == null || ui_manager.box_ui == null) return;
         CountEnds();
         CountHazards();
+        if (hold) return;
         if (wait > 0) { wait--; return; }
 
         var g = game.instance;
@@ -202,6 +209,11 @@ public sealed class Autoplayer : IEngineSystem
 
     void OnMainScreen()
     {
+        if (shop.Act())
+        {
+            if (wait == 0) wait = settleFrames;
+            return;
+        }
         if (!ui_manager.isOpen("main/main/pop_start") && (pop_wheel.instance?.offersFreeTurn ?? false)
             && Press("main/main", "bt_wheel")) return;
         if (!ui_manager.isOpen("main/main/pop_start") && !shoppedThisVisit)
@@ -327,9 +339,15 @@ public sealed class Autoplayer : IEngineSystem
     {
         var screen = ui_manager.getGbj(screenPath);
         var target = screen == null ? null : Find(screen.transform, buttonName);
-        var button = target?.gameObject.GetComponent<Button>();
+        return target != null && PressObject(target.gameObject);
+    }
+
+    /// <summary>Presses a shown button at its place on the screen.</summary>
+    bool PressObject(GameObject target)
+    {
+        var button = target.GetComponent<Button>();
         if (button == null || !button.gameObject.activeInHierarchy || !button.interactable) return false;
-        var rect = target!.gameObject.GetComponent<RectTransform>()!.canvasRect;
+        var rect = target.GetComponent<RectTransform>()!.canvasRect;
         Input.InjectPointerPress(CanvasScaler.CanvasToScreen(rect.center, Application.screenSize));
         wait = settleFrames;
         return true;
@@ -373,5 +391,6 @@ public sealed class Autoplayer : IEngineSystem
         fields["skins_owned"] = skin_manager.ownedCount();
         fields["skins_bought"] = skinsBought;
         fields["gacha_draws"] = gachaDraws;
+        shop.Report(fields);
     }
 }

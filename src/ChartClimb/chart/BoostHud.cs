@@ -15,16 +15,17 @@ namespace ChartClimb.Chart;
 public static class BoostHud
 {
     static readonly Vector2 buttonSize = new(150, 150);
-    static readonly Vector2 buttonAt = new(262, -470);
+    const float buttonCorner = 22;
+    static readonly Vector2 buttonAt = new(262, -420);
     static readonly Color buttonColor = Color.FromRgb(0xFF8F00);
     static readonly Color buttonRing = Color.FromRgb(0xFFE082);
     static readonly Color coverColor = new(0.02f, 0.04f, 0.1f, 0.72f);
     static readonly Color readyColor = Color.FromRgb(0xFFD54F, 0.55f);
     const int buttonTextSize = 30;
 
-    static readonly Vector2 eventSize = new(300, 44);
-    static readonly Vector2 eventAt = new(0, 384);
-    const int eventTextSize = 32;
+    static readonly Vector2 eventSize = new(170, 40);
+    static readonly Vector2 eventAt = new(262, 380);
+    const int eventTextSize = 28;
 
     static readonly Vector2 comboSize = new(600, 90);
     const int comboTextSize = 50, combo100TextSize = 76;
@@ -45,6 +46,13 @@ public static class BoostHud
         new(1, 0.1f, 0.1f, 0.45f), new(1, 0.25f, 0.1f, 0.35f), new(0.9f, 0, 0.2f, 0.5f),
     };
 
+    static readonly Vector2 mapAt = new(-336, -360);
+    const float laneWidth = 8;
+    static readonly Color laneColor = Color.FromRgb(0x35C2FF, 0.35f);
+    static readonly Color bestColor = Color.FromRgb(0xFFD54F);
+    static readonly Color bonusColor = Color.FromRgb(0x69F0AE);
+    const int mapTextSize = 22;
+
     public static readonly Template pre_ef_combo = new("pre_ef_combo", buildCombo);
     public static readonly Template pre_ef_gazua = new("pre_ef_gazua", buildShout);
 
@@ -56,6 +64,7 @@ public static class BoostHud
         if (end == null) return;
         int under = end.GetSiblingIndex();
         screen.Find("tx_eventPer")!.SetSiblingIndex(under);
+        screen.Find("minimap")!.SetSiblingIndex(under);
         screen.Find("bt_gazua")!.SetSiblingIndex(under);
     }
 
@@ -64,7 +73,8 @@ public static class BoostHud
         var bt = Widgets.Button(screen, "bt_gazua", "", ButtonStyle.Primary, buttonSize, buttonAt);
         var face = (Image)bt.targetGraphic!;
         face.color = buttonColor;
-        face.cornerRadius = buttonSize.X * 0.5f;
+        // A rounded square: the cooldown's sweep fills the button's own shape.
+        face.cornerRadius = buttonCorner;
         var ring = Widgets.Node(bt.transform, "ef", buttonSize + new Vector2(28, 28)).gameObject.AddComponent<Image>();
         ring.sprite = TowerIcons.glow;
         ring.color = readyColor;
@@ -89,9 +99,56 @@ public static class BoostHud
         boost.gazuaCover = cover;
         bt.onClick.AddListener(g.gazua_try);
 
-        var ev = Widgets.Label(screen, "tx_eventPer", "", eventSize, eventAt, eventTextSize);
+        var ev = Widgets.Label(screen, "tx_eventPer", "", eventSize, eventAt, eventTextSize, TextAlign.MiddleRight);
         ev.wrap = false;
         g.tx_eventPer = ev;
+
+        buildMinimap(screen);
+    }
+
+    /// <summary>The floors-ahead strip up the left edge: the current floor at its foot, the markers above.</summary>
+    static void buildMinimap(Transform screen)
+    {
+        var root = Widgets.Node(screen, "minimap", new Vector2(40, 0), mapAt);
+        root.pivot = new Vector2(0.5f, 0);
+        var lane = Widgets.Node(root.transform, "lane_b", new Vector2(laneWidth, 15));
+        lane.anchorMin = lane.anchorMax = new Vector2(0.5f, 0);
+        lane.pivot = new Vector2(0.5f, 0);
+        var laneImg = lane.gameObject.AddComponent<Image>();
+        laneImg.color = laneColor;
+        laneImg.cornerRadius = laneWidth * 0.5f;
+        laneImg.raycastTarget = false;
+        Widgets.Icon(root.transform, "here", TowerIcons.disc, new Vector2(18, 18)).color = Color.white;
+
+        var ten = marker(root.transform, "p_ten", TowerIcons.flag, new Vector2(30, 8), Color.white);
+        var best = marker(root.transform, "p_best", TowerIcons.solid, new Vector2(26, 4), bestColor);
+        var bonus = marker(root.transform, "p_bonus", TowerIcons.solid, new Vector2(26, 4), bonusColor);
+        var mm = root.gameObject.AddComponent<minimap>();
+        mm.lane_b = lane;
+        mm.p_ten = ten;
+        mm.p_best = best;
+        mm.p_bonus = bonus;
+        mm.tx_best = markerLabel(best, bestColor);
+        mm.tx_bonus = markerLabel(bonus, bonusColor);
+    }
+
+    static RectTransform marker(Transform parent, string name, Sprite look, Vector2 size, Color color)
+    {
+        var rt = Widgets.Node(parent, name, size);
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = look;
+        img.color = color;
+        img.raycastTarget = false;
+        return rt;
+    }
+
+    static Text markerLabel(RectTransform marker, Color color)
+    {
+        var tx = Widgets.Label(marker.transform, "tx", "", new Vector2(160, 30), new Vector2(96, 0), mapTextSize, TextAlign.MiddleLeft);
+        tx.wrap = false;
+        tx.color = color;
+        return tx;
     }
 
     /// <summary>The red flash: a full-screen cover on a canvas of its own, under the run's HUD.</summary>

@@ -109,7 +109,44 @@ public static class ChartTemplates
         candles.AddComponent<candle_manager>().box = box.transform;
 
         buildCamera(anchor.transform);
+        buildBackdrop(anchor.transform);
         return chart;
+    }
+
+    /// <summary>The backdrop's dots repeat every skip of its turn, so the jump back is never seen.</summary>
+    const int backdropSectors = 24;
+    const float backdropRadius = 320, backdropDepth = 520, backdropHeight = 420;
+    /// <summary>One sector's turn every two seconds: the skip back lands on the same picture.</summary>
+    const float backdropTurn = 360f / backdropSectors / 120;
+    static readonly Color[] backdropColors = { Color.FromRgb(0x1E3A5F), Color.FromRgb(0x2A2450), Color.FromRgb(0x163F3A) };
+
+    /// <summary>A faint drum of dots far behind the tower, turning about the upright through the tip.</summary>
+    static void buildBackdrop(Transform anchor)
+    {
+        // One object: it keeps its depth far behind the tower, follows the tip across and up, and turns in place.
+        var turning = new GameObject("worldAnchor");
+        turning.transform.position = new Vector3(0, 0, backdropDepth);
+        var follow = turning.AddComponent<traceTarget>();
+        follow.target = anchor;
+        follow.z = false;
+        var w = turning.AddComponent<worldAnchor>();
+        w.s_rotSpeed = backdropTurn;
+        w.skipRot = -360f / backdropSectors;
+
+        var b = new MeshBuilder();
+        var dots = new Random(5);
+        var sector = new (float angle, float y, float size, int color)[12];
+        for (int i = 0; i < sector.Length; i++)
+            sector[i] = ((float)dots.NextDouble(), ((float)dots.NextDouble() * 2 - 1) * backdropHeight, 1.5f + 3 * (float)dots.NextDouble(), i % backdropColors.Length);
+        for (int k = 0; k < backdropSectors; k++)
+            foreach (var (angle, y, size, color) in sector)
+            {
+                float a = (k + angle) * MathF.Tau / backdropSectors;
+                b.Box(new Vector3(MathF.Sin(a) * backdropRadius, y, MathF.Cos(a) * backdropRadius), new Vector3(size, size, size), backdropColors[color]);
+            }
+        var r = turning.AddComponent<MeshRenderer>();
+        r.mesh = b.Build("backdrop");
+        r.lit = false;
     }
 
     static mainCoin buildCoin(Transform anchor)
@@ -172,6 +209,7 @@ public static class ChartTemplates
         cam.backgroundColor = TowerTemplates.lvlColors[0];
         camObj.AddComponent<cam_bgColor>().cam = cam;
         camObj.AddComponent<mainCam>().camera = cam;
+        ScreenEffects.Build(camObj);
     }
 
     /// <summary>One coin template and one candle template per skin of the table.</summary>

@@ -59,7 +59,8 @@ public sealed class bt_startGame : Component
                 shownNeed = need;
                 break;
             default:
-                decimal stake = g.startCoinSetting;
+                // What the start takes: the whole wallet when it holds less than the stake (an empty one: nothing).
+                decimal stake = Math.Max(0m, Math.Min(g.startCoinSetting, g.cash));
                 if (stake != shownStake) tx_invest.text = "-" + util.cashByUnit(stake);
                 shownStake = stake;
                 if (shownStartFloor != f) tx_floor.text = floorText(f);

@@ -12,7 +12,7 @@ namespace ChartClimb.Effects;
 /// </summary>
 public static class PlusCoinLabel
 {
-    static readonly Vector2 size = new(400f, 96f);
+    static readonly Vector2 size = new(360f, 96f);
     /// <summary>Its own place in the UI layer, which every copy keeps: far enough under the run's HUD band that its whole rise stays clear of it.</summary>
     static readonly Vector2 place = new(0f, 200f);
     /// <summary>A new label pushes the ones still rising up by this much, so they stack instead of landing on each other.</summary>
@@ -20,6 +20,7 @@ public static class PlusCoinLabel
     /// <summary>Where a label's top meets the run's HUD band (local y of its centre); it is faded out over the last stretch before it.</summary>
     public static readonly float bandY = CanvasScaler.referenceHeight * 0.5f - GameScreen.hudBand - size.Y * 0.5f;
     public const float bandFade = 30f;
+    public static readonly Color chipColor = new(0.03f, 0.05f, 0.11f, 0.78f);
 
     /// <summary>The coin on the left, the amount beside it, the second text under the amount.</summary>
     public static readonly Template pre_ef_plusCoin = new("pre_ef_plusCoin", root =>
@@ -29,6 +30,11 @@ public static class PlusCoinLabel
         rt.sizeDelta = size;
         rt.anchoredPosition = place;
         var label = root.AddComponent<ef_plusCoin>();
+        // A chip behind it (the label's own rectangle), so it reads over a wall's title or a bright block that passes behind.
+        label.bg = root.AddComponent<Image>();
+        label.bg.color = chipColor;
+        label.bg.cornerRadius = size.Y * 0.5f;
+        label.bg.raycastTarget = false;
         label.img = Widgets.Icon(root.transform, "img", UiIcons.coin, new Vector2(50, 50), new Vector2(-110, 12));
         label.tx = Widgets.Label(root.transform, "tx", "", new Vector2(300, 56), new Vector2(70, 12), 44, TextAlign.MiddleLeft);
         label.tx.wrap = false;

@@ -13,6 +13,8 @@ namespace ChartClimb.Effects;
 public sealed class ef_plusCoin : Component
 {
     public Image? img;
+    /// <summary>The chip behind the texts; it fades with them.</summary>
+    public Image? bg;
     public Text tx = null!;
     public Text? tx_per;
     public float ta = 3f;
@@ -36,6 +38,7 @@ public sealed class ef_plusCoin : Component
         tx.color = tx.color.WithAlpha(a);
         if (tx_per != null) tx_per.color = tx_per.color.WithAlpha(a);
         if (img != null) img.color = img.color.WithAlpha(a);
+        if (bg != null) bg.color = bg.color.WithAlpha(a * PlusCoinLabel.chipColor.a);
     }
 
     public void setStr(string s)
@@ -43,6 +46,7 @@ public sealed class ef_plusCoin : Component
         tx.text = s;
         img?.gameObject.SetActive(false);
         tx_per?.gameObject.SetActive(false);
+        if (bg != null) bg.enabled = false;
     }
 
     public void setStr(string s, string p)

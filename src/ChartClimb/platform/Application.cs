@@ -11,6 +11,9 @@ public static class Application
 
     public static bool quitRequested { get; private set; }
 
+    /// <summary>Set when the scene is in the state a screenshot run waits for: the window takes its picture now instead of at its frame.</summary>
+    public static bool screenshotReady { get; set; }
+
     /// <summary>The developer panel is shown: F3 toggles it in every host, so the game's developer keys can be tested headless.</summary>
     public static bool developerPanel { get; internal set; }
 

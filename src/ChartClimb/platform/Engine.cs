@@ -162,7 +162,9 @@ public static class Engine
         for (int i = 0; i < obj.transform.childCount; i++)
         {
             var child = obj.transform.GetChild(i).gameObject;
-            if (child.activeSelf) ActiveChanged(child, nowActive);
+            // Going out, a child that an OnDisable above it has just hidden still sleeps, or it would
+            // never hear OnEnable again; sleeping is a no-op for what already sleeps.
+            if (child.activeSelf || !nowActive) ActiveChanged(child, nowActive);
         }
     }
 
@@ -402,7 +404,7 @@ public static class Engine
     public static void Step(float realDelta)
     {
         Time.frameCount++;
-        // Real time, even headless: saving "at most once a second" means a second of the player's time.
+        // Real time, even headless: saving "about once a second" means a second of the player's time.
         Time.realtimeSinceStartup = realClock.Elapsed.TotalSeconds;
         float unscaled = Math.Clamp(realDelta, 0f, maxDeltaTime);
         Time.unscaledDeltaTime = unscaled;

@@ -14,8 +14,12 @@ namespace ChartClimb.Platform;
 /// </summary>
 internal sealed class PrefTable
 {
-    /// <summary>Writes are at most this far apart (real seconds), so a value written every frame costs one write a second.</summary>
-    public const double writeInterval = 1.0;
+    /// <summary>
+    /// Writes are at least this far apart (real seconds), so a value written every frame costs about one write
+    /// a second. It is a little under a second so that, with the time a write takes, what is on the disk is
+    /// never more than a second old: a kill costs at most a second of play.
+    /// </summary>
+    public const double writeInterval = 0.9;
 
     const string intSection = "int", floatSection = "float", textSection = "text", checkSection = "check";
     /// <summary>A check that fails names at most this many keys, so a lost install key does not flood the log.</summary>
@@ -47,6 +51,11 @@ internal sealed class PrefTable
     volatile string? writeProblem;
     volatile bool outcomeWaiting;
     readonly ArrayBufferWriter<byte> buffer = new();
+    /// <summary>The newest copy waiting for the save thread, and whether the table is in its queue (guarded by the save thread's lock).</summary>
+    internal SaveCopy pendingCopy;
+    internal bool queued;
+    /// <summary>The array of the last copy, handed back by the save thread once written.</summary>
+    KeyValuePair<string, PrefEntry>[]? spare;
 
     PrefTable(string name, string? path, InstallKey? key, Dictionary<string, PrefEntry> entries)
     {
@@ -125,6 +134,8 @@ internal sealed class PrefTable
         // Repair soon: rewrite a file that came from the backup or held rejected or unreadable values.
         table.fileSound = main.entries != null && main.unreadable == 0;
         table.dirty = (main.present && !table.fileSound) || fromBackup || rejected.Count > 0;
+        // One copy now, while the game boots: the first save in a frame then finds its array and code ready.
+        table.spare = table.Copy().entries;
         return table;
     }
 
@@ -196,10 +207,20 @@ internal sealed class PrefTable
         if (!dirty) return;
         dirty = false;
         if (path == null) return;
-        // The frame's whole cost of a save: a copy of the entries, which are immutable, as they stand now.
-        var copy = new KeyValuePair<string, PrefEntry>[entries.Count];
-        ((ICollection<KeyValuePair<string, PrefEntry>>)entries).CopyTo(copy, 0);
-        SaveWriter.Submit(this, copy);
+        SaveWriter.Submit(this, Copy());
+    }
+
+    /// <summary>
+    /// The frame's whole cost of a save: a copy of the entries, which are immutable, as they stand now, into
+    /// the array the last save gave back (so a steady game makes no garbage here).
+    /// </summary>
+    SaveCopy Copy()
+    {
+        var copy = Interlocked.Exchange(ref spare, null);
+        if (copy == null || copy.Length < entries.Count) copy = new KeyValuePair<string, PrefEntry>[entries.Count + entries.Count / 4 + 8];
+        int n = 0;
+        foreach (var pair in entries) copy[n++] = pair;
+        return new SaveCopy(copy, n);
     }
 
     /// <summary>Saves now if anything changed and waits until it is on the disk (quit).</summary>
@@ -211,11 +232,12 @@ internal sealed class PrefTable
     }
 
     /// <summary>On the save thread: turns one copy into the file and puts it on the disk.</summary>
-    internal void WriteNow(KeyValuePair<string, PrefEntry>[] copy)
+    internal void WriteNow(SaveCopy copy)
     {
         try
         {
             AtomicFile.Write(path!, Serialise(copy), keepPrevious: fileSound);
+            Interlocked.Exchange(ref spare, copy.entries);
             fileSound = true;
             writeProblem = null;
         }
@@ -244,8 +266,9 @@ internal sealed class PrefTable
     }
 
     /// <summary>A copy of the table as its file, on the save thread.</summary>
-    ReadOnlySpan<byte> Serialise(KeyValuePair<string, PrefEntry>[] entries)
+    ReadOnlySpan<byte> Serialise(SaveCopy copy)
     {
+        var entries = new ArraySegment<KeyValuePair<string, PrefEntry>>(copy.entries, 0, copy.count);
         buffer.ResetWrittenCount();
         using (var w = new Utf8JsonWriter(buffer, writerOptions))
         {
@@ -274,7 +297,7 @@ internal sealed class PrefTable
             w.WriteEndObject();
         }
         // Keys gone from the table (a reset) would otherwise keep their checks for the whole launch.
-        if (checks.Count > 2 * entries.Length + 64) checks.Clear();
+        if (checks.Count > 2 * entries.Count + 64) checks.Clear();
         return buffer.WrittenSpan;
     }
 

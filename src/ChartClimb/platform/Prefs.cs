@@ -3,7 +3,8 @@ namespace ChartClimb.Platform;
 /// <summary>
 /// The plain preference store: int, float and text by key, held in memory and saved to prefs.json in the
 /// data directory. Reads take the default returned for a missing key or a key that holds another type.
-/// Saving is the engine's: a dirty store is written at most once a second, and always on pause and quit.
+/// Saving is the engine's: a dirty store is written about once a second (so a kill loses at most a second),
+/// and always on pause and quit, from a save thread that the frame never waits for.
 /// </summary>
 public static class Prefs
 {

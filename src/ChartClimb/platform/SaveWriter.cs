@@ -8,17 +8,17 @@ namespace ChartClimb.Platform;
 internal static class SaveWriter
 {
     static readonly object gate = new();
-    static readonly Dictionary<PrefTable, KeyValuePair<string, PrefEntry>[]> pending = new();
     static readonly Queue<PrefTable> order = new();
     static bool writing;
     static Thread? thread;
 
-    public static void Submit(PrefTable table, KeyValuePair<string, PrefEntry>[] content)
+    public static void Submit(PrefTable table, SaveCopy content)
     {
         lock (gate)
         {
-            if (!pending.ContainsKey(table)) order.Enqueue(table);
-            pending[table] = content;
+            if (!table.queued) order.Enqueue(table);
+            table.queued = true;
+            table.pendingCopy = content;
             Start();
             Monitor.PulseAll(gate);
         }
@@ -47,13 +47,13 @@ internal static class SaveWriter
         while (true)
         {
             PrefTable table;
-            KeyValuePair<string, PrefEntry>[] content;
+            SaveCopy content;
             lock (gate)
             {
                 while (order.Count == 0) Monitor.Wait(gate);
                 table = order.Dequeue();
-                content = pending[table];
-                pending.Remove(table);
+                table.queued = false;
+                content = table.pendingCopy;
                 writing = true;
             }
             try

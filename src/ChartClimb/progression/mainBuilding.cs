@@ -50,7 +50,7 @@ public sealed class mainBuilding : Component
 
     public int maxGrade { get => CloudObPref.GetInt("maxGrade", 0); set => CloudObPref.SetInt("maxGrade", value); }
 
-    int N => ar_building.Length;
+    public int N => ar_building.Length;
 
     protected internal override void Awake()
     {

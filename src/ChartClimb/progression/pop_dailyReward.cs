@@ -26,11 +26,8 @@ public sealed class pop_dailyReward : Component
 
     public static int today => (int)(Clock.Now.Date.Ticks / TimeSpan.TicksPerDay);
 
-    protected internal override void Awake()
-    {
-        instance = this;
-        tx_diaNum.text = rewardDia.ToString();
-    }
+    /// <summary>The amount label is written as the popup's content is built, which happens each time it opens.</summary>
+    protected internal override void Awake() => instance = this;
 
     protected internal override void OnEnable() => isActive = true;
 

@@ -15,14 +15,12 @@ public sealed class pop_questReward : Component
     public int rewardDia = 50;
     public Text tx_diaNum = null!;
 
-    protected internal override void Awake()
-    {
-        instance = this;
-        tx_diaNum.text = "+" + rewardDia.ToString(CultureInfo.CurrentCulture);
-    }
+    protected internal override void Awake() => instance = this;
 
+    /// <summary>The content is built as the popup opens, so its amount is written each time.</summary>
     protected internal override void OnEnable()
     {
+        tx_diaNum.text = "+" + rewardDia.ToString(CultureInfo.CurrentCulture);
         isActive = true;
         sound_manager.ar_instance[2]?.playOneShot("cele");
     }

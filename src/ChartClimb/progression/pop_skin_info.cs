@@ -33,7 +33,6 @@ public sealed class pop_skin_info : Component
     public Button bt_equip = null!;
     public Transform box_3d = null!;
     public GameObject? gbj3d;
-    public Color rangeColor;
 
     public static readonly Vector3 coinAt = new(0f, 0f, -100f);
     /// <summary>The coin across its box; smaller than a lone coin would be, so the stats fit beside and below it.</summary>
@@ -61,7 +60,7 @@ public sealed class pop_skin_info : Component
         tx_need.text = need + " " + localStr.getStr("f");
         string shout = localStr.getStr(code + "_s");
         tx_shout.text = shout == "#none" ? "" : shout;
-        showEvent(n);
+        showEvent();
 
         bool owned = skin_manager.isOwned(n);
         gbj_bt_had.SetActive(owned);
@@ -71,18 +70,11 @@ public sealed class pop_skin_info : Component
         setup3d();
     }
 
-    void showEvent(int n)
+    void showEvent()
     {
-        if (skin_manager.storedCoinEvent(code, out float v))
-        {
-            tx_event.text = util.floatToPercent(v);
-            tx_event.color = v >= 0f ? util.instance!.color_up : util.instance!.color_down;
-        }
-        else
-        {
-            tx_event.text = skin_manager.coinEventRangeText(n);
-            tx_event.color = rangeColor;
-        }
+        float v = game.instance.getCoinEvent(code);
+        tx_event.text = util.floatToPercent(v);
+        tx_event.color = v >= 0f ? util.instance!.color_up : util.instance!.color_down;
     }
 
     public void setup3d()

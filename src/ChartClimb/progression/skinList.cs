@@ -23,8 +23,8 @@ public sealed class skinList : Component
     public Image box_material = null!;
     /// <summary>Where the coin stands in the entry, in front of the widgets.</summary>
     public Transform box3d = null!;
-    /// <summary>The backdrop's frame for the equipped skin and for the others; the colour of a coin-event range.</summary>
-    public Color equippedFrame, idleFrame, rangeColor;
+    /// <summary>The backdrop's frame for the equipped skin and for the others.</summary>
+    public Color equippedFrame, idleFrame;
 
     public static readonly Vector3 coinAt = new(0f, 0f, -500f);
     public const float coinSize = 132f;
@@ -34,7 +34,6 @@ public sealed class skinList : Component
     bool shown;
     /// <summary>The coin event shown, in tenths of a percent, so the label is written only when it changes.</summary>
     int shownTenths = int.MinValue;
-    string rangeText = "";
 
     public void setup(int n)
     {
@@ -46,7 +45,6 @@ public sealed class skinList : Component
         need = skin_manager.Int(row, "need");
         tx_name.text = localStr.getStr(code + "_n");
         tx_need.text = need + " " + localStr.getStr("f");
-        rangeText = skin_manager.coinEventRangeText(n, true);
         check();
     }
 
@@ -67,18 +65,20 @@ public sealed class skinList : Component
 
     public void make3d() => gbj3d ??= SkinPreview.make(code, box3d, coinAt, coinSize, true);
 
+    /// <summary>Out of the shown window the whole entry rests (its coin, backdrop and labels are outside the view).</summary>
     public void hide()
     {
-        if (!shown) return;
         shown = false;
         gbj3d?.SetActive(false);
         box_material.enabled = false;
+        gameObject.SetActive(false);
     }
 
     public void show()
     {
         if (shown) return;
         shown = true;
+        gameObject.SetActive(true);
         box_material.enabled = true;
         make3d();
         gbj3d?.SetActive(true);
@@ -96,13 +96,7 @@ public sealed class skinList : Component
     IEnumerator co_readPrevEvent()
     {
         yield return null;
-        if (!skin_manager.storedCoinEvent(code, out float t))
-        {
-            // No value has been drawn for this skin yet: the line shows the range its coin event moves in.
-            tx_prevEvent.text = rangeText;
-            tx_prevEvent.color = rangeColor;
-            yield break;
-        }
+        float t = game.instance.getCoinEvent(code);
         float v = prevEvent;
         for (int i = 0; i < easeFrames; i++)
         {

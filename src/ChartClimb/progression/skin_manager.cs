@@ -113,24 +113,6 @@ public sealed class skin_manager : Component
         return false;
     }
 
-    /// <summary>
-    /// The coin event last drawn for a skin (stored under code + "_event" by the coin events of a run),
-    /// or false while none has been drawn.
-    /// </summary>
-    public static bool storedCoinEvent(string code, out float value)
-    {
-        string key = code + "_event";
-        value = ProtectedPrefs.HasKey(key) ? ProtectedPrefs.GetFloat(key, 0f) : 0f;
-        return ProtectedPrefs.HasKey(key);
-    }
-
-    /// <summary>The range a skin's coin event moves in, from -max × coinEventMinMultiply to max, as text; compact without spaces.</summary>
-    public static string coinEventRangeText(int n, bool compact = false)
-    {
-        float max = n >= 0 && n < ar_skin.Count ? Float(ar_skin[n], "max") : 0f;
-        return util.floatToPercent(-max * util.coinEventMinMultiply) + (compact ? "~" : " ~ ") + util.floatToPercent(max);
-    }
-
     public static int ownedCount()
     {
         int n = 0;

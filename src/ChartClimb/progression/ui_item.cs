@@ -101,6 +101,38 @@ public sealed class ui_item : Component
 
     public static bool canGetIncomeOf(int pn, int n) => !lockedOf(pn, n) && item_manager.isOwned(pn, n) && leftTimeOf(pn, n) <= TimeSpan.Zero;
 
+    /// <summary>What one collection of a business pays now, its group's buffs included.</summary>
+    public static decimal incomeAt(int pn, int n)
+    {
+        if (pn < 2 || pn > 8) return 0m;
+        var items = item_manager.instance;
+        return incomeOf(items.ar_buff[pn][n], items.ar_time[pn][n], items.f_incomeX[pn + 6]);
+    }
+
+    /// <summary>Pays one collection into the wallet and restarts the countdown; refused (with its message) at the cash cap.</summary>
+    public static bool collect(int pn, int n, decimal amount, bool bl_sound)
+    {
+        if (pn > 8) return false;
+        var g = game.instance;
+        if (g.cash >= util.maxCashWithOthers)
+        {
+            pop_message.open(localStr.getStr("maxCashAlert"));
+            return false;
+        }
+        g.cash = Money.Add(g.cash, amount);
+        if (bl_sound) sound_manager.ar_instance[2]?.playOneShot("hit1");
+        setLastTime(pn, n, Clock.Now);
+        return true;
+    }
+
+    /// <summary>One clock item on one countdown: true when it was running and moved.</summary>
+    public static bool rewardOf(int pn, int n)
+    {
+        if (lockedOf(pn, n) || !item_manager.isOwned(pn, n) || leftTimeOf(pn, n) <= TimeSpan.Zero) return false;
+        setLastTime(pn, n, lastTimeOf(pn, n) - (TimeSpan.FromHours(util.clockRewardHour) + TimeSpan.FromMinutes(util.clockRewardMin)));
+        return true;
+    }
+
     public static bool isNeedTimeOf(int pn, int n) => !lockedOf(pn, n) && item_manager.isOwned(pn, n) && leftTimeOf(pn, n) > TimeSpan.Zero;
 
     protected internal override void Awake()
@@ -218,17 +250,7 @@ public sealed class ui_item : Component
 
     public void getIncome(bool bl_sound)
     {
-        if (!bl_useIncome) return;
-        var g = game.instance;
-        if (g.cash >= util.maxCashWithOthers)
-        {
-            pop_message.open(localStr.getStr("maxCashAlert"));
-            return;
-        }
-        g.cash = Money.Add(g.cash, income);
-        if (bl_sound) sound_manager.ar_instance[2]?.playOneShot("hit1");
-        lastTime = Clock.Now;
-        checkTime();
+        if (bl_useIncome && collect(pn, n, income, bl_sound)) checkTime();
     }
 
     public void tryGetIncome(bool bl_sound)
@@ -244,8 +266,7 @@ public sealed class ui_item : Component
     /// <summary>One clock item: the countdown moves earlier by the clock step; time beyond zero is not kept.</summary>
     public void reward()
     {
-        if (bl_locked || !owned || leftTime <= TimeSpan.Zero) return;
-        lastTime -= TimeSpan.FromHours(util.clockRewardHour) + TimeSpan.FromMinutes(util.clockRewardMin);
+        if (bl_locked || !rewardOf(pn, n)) return;
         ef.SetActive(false);
         ef.SetActive(true);
     }

@@ -23,9 +23,17 @@ public sealed class ui_upgrade : Component
     public Coroutine? cor_checkTime;
     public readonly List<ui_item> ar_item = new();
     public GameObject gbj_btGetAll_lock = null!, gbj_btGetAll = null!;
-    public GameObject[] ar_biz = new GameObject[businessRows], ar_biz_lock = new GameObject[businessRows];
+    public GameObject?[] ar_biz = new GameObject?[businessRows], ar_biz_lock = new GameObject?[businessRows];
     public GameObject?[] ar_buff = new GameObject?[businessRows], ar_buff_lock = new GameObject?[businessRows];
     public bool first = true;
+    /// <summary>
+    /// The business tab shows one row at a time: page k is row k, the group k + 2 (floor items,
+    /// then the six businesses, then their six buffs). Its rows outside the page are not built.
+    /// </summary>
+    public int page = 1;
+    public const int pageCount = 13;
+    /// <summary>Builds the row of a page in the row container and points ar_biz / ar_buff and their locks at it (screen layout).</summary>
+    public Action<int>? buildPage;
 
     /// <summary>The headquarters grade from which collect-all opens outside the global build.</summary>
     const int getAllGrade = 3;
@@ -44,14 +52,8 @@ public sealed class ui_upgrade : Component
         var boxes = item_manager.instance.ar_box;
         boxes.Clear();
         foreach (var tab in ar_box) boxes.Add(tab.transform.Find(rowsPath));
-        var rows = boxes[1]!;
-        ar_item.Clear();
-        for (int r = 0; r < businessRows && r < rows.childCount; r++)
-        {
-            var row = rows.GetChild(r);
-            for (int i = 0; i < row.childCount; i++)
-                if (row.GetChild(i).gameObject.GetComponent<ui_item>() is { } item) ar_item.Add(item);
-        }
+        buildPage?.Invoke(page);
+        gather();
         changeTab(currentTab);
 
         cor_checkTime = StartCoroutine(co_checkTime());
@@ -81,6 +83,26 @@ public sealed class ui_upgrade : Component
         }
     }
 
+    /// <summary>The shown items of the business rows: the cards of the page, when it is a business row.</summary>
+    void gather()
+    {
+        ar_item.Clear();
+        var rows = item_manager.instance.ar_box[1];
+        if (rows == null || rows.childCount == 0 || page >= businessRows) return;
+        var row = rows.GetChild(0);
+        for (int i = 0; i < row.childCount; i++)
+            if (row.GetChild(i).gameObject.GetComponent<ui_item>() is { } item) ar_item.Add(item);
+    }
+
+    public void changePage(int k)
+    {
+        page = Math.Clamp(k, 0, pageCount - 1);
+        buildPage?.Invoke(page);
+        gather();
+        checkUnlock();
+        checkTimeAll();
+    }
+
     public void changeTab(int n)
     {
         currentTab = n;
@@ -97,10 +119,32 @@ public sealed class ui_upgrade : Component
         foreach (var item in ar_item) item.checkTime();
     }
 
+    /// <summary>Every ready business pays, shown on this page or not; the cash cap stops it with one message.</summary>
     public void getAllIncome()
     {
-        foreach (var item in ar_item) item.tryGetIncome(false);
+        collectReady();
+        checkTimeAll();
         sound_manager.ar_instance[2]?.playOneShot("hit1");
+    }
+
+    void collectReady()
+    {
+        for (int r = 0; r < businessRows; r++)
+            for (int i = 0; i < itemsInRow(r); i++)
+            {
+                int pn = r + 2;
+                if (!ui_item.canGetIncomeOf(pn, i)) continue;
+                var card = shown(pn, i);
+                decimal amount = card != null ? card.income : ui_item.incomeAt(pn, i);
+                if (!ui_item.collect(pn, i, amount, false)) return;
+            }
+    }
+
+    /// <summary>The card of an item on the shown page, if it is there.</summary>
+    ui_item? shown(int pn, int n)
+    {
+        foreach (var item in ar_item) if (item.pn == pn && item.n == n) return item;
+        return null;
     }
 
     /// <summary>Items of the business rows: ten floor items, then seven of each business group.</summary>
@@ -127,7 +171,13 @@ public sealed class ui_upgrade : Component
 
     public void rewardTime()
     {
-        foreach (var item in ar_item) item.reward();
+        for (int r = 0; r < businessRows; r++)
+            for (int i = 0; i < itemsInRow(r); i++)
+            {
+                var card = shown(r + 2, i);
+                if (card != null) card.reward();
+                else ui_item.rewardOf(r + 2, i);
+            }
         game.instance.clock -= 1;
         checkTimeAll();
     }
@@ -144,17 +194,18 @@ public sealed class ui_upgrade : Component
     public void checkUnlock()
     {
         int g = firstUnownedGroup();
-        ar_biz[0].SetActive(true);
-        ar_biz_lock[0].SetActive(false);
-        for (int k = 1; k < businessRows; k++)
+        for (int k = 0; k < businessRows; k++)
         {
-            bool open = k + 2 <= g;
-            ar_biz[k].SetActive(open);
-            ar_biz_lock[k].SetActive(!open);
+            bool open = rowOpen(k, g);
+            ar_biz[k]?.SetActive(open);
+            ar_biz_lock[k]?.SetActive(!open);
             ar_buff[k]?.SetActive(open);
             ar_buff_lock[k]?.SetActive(!open);
         }
     }
+
+    /// <summary>Business row k and its buff row are open once every group from 3 below its own is owned; row 0 always.</summary>
+    public static bool rowOpen(int k, int firstUnowned) => k == 0 || k + 2 <= firstUnowned;
 
     public void checkBtGetall()
     {

@@ -13,8 +13,8 @@ public sealed class ads_manager : Component
 {
     public static ads_manager? instance;
 
-    /// <summary>Grants of the clock codes, whose screens belong to other parts of the game: each subscribes its own rewardTime.</summary>
-    public static event Action? OnRewardUpgradeTime, OnRewardStoryTime;
+    /// <summary>The grant of "storyTime": the story screen, which does not exist yet, subscribes its rewardTime here.</summary>
+    public static event Action? OnRewardStoryTime;
 
     public string sdkKey = "";
     public string rewardedAdUnitId = "";
@@ -27,7 +27,7 @@ public sealed class ads_manager : Component
 
     protected internal override void Awake()
     {
-        if (instance != null && !instance.destroyed)
+        if (instance != null && !instance.gameObject.destroyed)
         {
             GameObject.Destroy(gameObject);
             return;
@@ -127,7 +127,10 @@ public sealed class ads_manager : Component
             case "rescue": ui_end_rescue.instance?.reward(); break;
             case "dice": ui_end_win.instance?.reward_jonbu(); break;
             case "wheel": pop_wheel.instance?.reward(); break;
-            case "upgradeTime": OnRewardUpgradeTime?.Invoke(); break;
+            // rewardTime leaves its checks to the caller: without a clock or a running countdown it would spend a clock it has not.
+            case "upgradeTime":
+                if (game.instance.clock > 0 && ui_upgrade.getNeedTimeCount() > 0) ui_upgrade.instance?.rewardTime();
+                break;
             case "storyTime": OnRewardStoryTime?.Invoke(); break;
             case bt_recharge.rewardCode: bt_recharge.instance?.reward(); break;
             default: Log.Warn("rewarded advert paid with an unknown code \"" + code + "\": nothing granted"); break;

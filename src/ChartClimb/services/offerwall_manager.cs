@@ -15,7 +15,7 @@ public sealed class offerwall_manager : Component
 
     protected internal override void Awake()
     {
-        if (instance != null && !instance.destroyed)
+        if (instance != null && !instance.gameObject.destroyed)
         {
             GameObject.Destroy(gameObject);
             return;

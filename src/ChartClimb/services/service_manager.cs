@@ -30,6 +30,10 @@ public sealed class service_manager : Component
     };
 
     IGameServices? client;
+    // A failed sign-in is told only to a player who asked for it, not at start or on a retry.
+    bool bl_asked;
+    // The rank button asked for the boards before the sign-in was through: they open when it is.
+    bool bl_openAfterSignIn;
 
     public int myFlag
     {
@@ -44,9 +48,10 @@ public sealed class service_manager : Component
         if (client == null) return;
         client.OnSignInSucceeded += inited_handler;
         client.OnSignInFailed += signInFailed;
-        // The local boards ask nothing of anyone, so they keep the history from the first run on; a
-        // server is contacted only when the player asks for the boards.
-        if (client is LocalGameServices) client.Initialize();
+        // The desktop has no platform account: the boards are ours. The local ones ask nothing of
+        // anyone, and a server is there only because the player named it, so both sign in at start
+        // and the history is kept from the first run on.
+        if (client is LocalGameServices || Network.isReachable) client.Initialize();
     }
 
     protected internal override void OnDestroy()
@@ -62,9 +67,11 @@ public sealed class service_manager : Component
         if (client == null) return;
         if (!Network.isReachable && client is not LocalGameServices)
         {
+            bl_openAfterSignIn = false;
             pop_message.open(localStr.getStr("network_error"));
             return;
         }
+        bl_asked = true;
         client.Initialize();
     }
 
@@ -73,22 +80,51 @@ public sealed class service_manager : Component
     public void inited_handler()
     {
         if (game.instance.reportScoreFirst) reportScore_rich();
+        if (!bl_openAfterSignIn) return;
+        bl_openAfterSignIn = false;
+        open_leaderboard();
     }
 
-    // A server that is down, slow or talks nonsense: the player is told, and the game goes on.
-    void signInFailed(GameServiceStatus status) => pop_message.open(localStr.getStr("network_error"));
+    /// <summary>The rank button: the boards now when signed in, else a sign-in that opens them.</summary>
+    public void rank()
+    {
+        if (gs_isInited())
+        {
+            open_leaderboard();
+            return;
+        }
+        bl_openAfterSignIn = true;
+        gs_init();
+    }
+
+    // A server that is down, slow or talks nonsense: the player who asked is told, and the game goes on.
+    void signInFailed(GameServiceStatus status)
+    {
+        bl_openAfterSignIn = false;
+        if (!bl_asked) return;
+        bl_asked = false;
+        pop_message.open(localStr.getStr("network_error"));
+    }
+
+    /// <summary>
+    /// Signed in, or signed out only because our server did not answer: its client keeps the score
+    /// and sends it once the server is back, so a run played offline still reaches the board.
+    /// </summary>
+    bool canReport => gs_isInited() || client is HttpGameServices;
 
     public void reportScore_rich()
     {
-        if (!gs_isInited()) return;
+        if (!canReport) return;
         client!.ReportScore(cashScore(game.instance.cash), ar_leaderboardId[0], flagTag(), cb_reportScore);
     }
 
     public void reportScore_floor()
     {
-        if (!gs_isInited()) return;
+        if (!canReport) return;
         client!.ReportScore(game.instance.bestFloor, ar_leaderboardId[1], flagTag(), cb_reportScore);
     }
+
+    public void open_leaderboard() => ui_manager.open("main/leaderBoard");
 
     public void cb_reportScore(bool success) =>
         Log.Info(success ? "## leaderboard report score success" : "## leaderboard report score fail");

@@ -19,14 +19,16 @@ public sealed class ui_rewardedBreak : Component, IRewardedBreakCard
 
     public GameObject card = null!;
     public Text tx_kind = null!, tx_name = null!, tx_info = null!, tx_status = null!, tx_seconds = null!;
-    public Image img_ring = null!, img_icon = null!;
+    public Image img_bar = null!, img_icon = null!;
+    /// <summary>The countdown bar's full width: it shrinks to nothing as the break runs.</summary>
+    public float barWidth;
     public GameObject coin3d = null!;
     public MeshRenderer coinMesh = null!;
     public GameObject bt_close = null!, bt_claim = null!, tx_early = null!;
     public Sprite businessIcon = null!;
     public Sprite[] hqIcons = Array.Empty<Sprite>();
-    /// <summary>The ring while counting down, and once the break pays.</summary>
-    public Color ringColor = Color.white, ringDoneColor = Color.white;
+    /// <summary>The bar while counting down, and once the break pays.</summary>
+    public Color barColor = Color.white, barDoneColor = Color.white;
 
     /// <summary>Which of the three kinds the next break shows.</summary>
     public int promoN;
@@ -124,12 +126,13 @@ public sealed class ui_rewardedBreak : Component, IRewardedBreakCard
         bool done = breaks.countdownDone;
         int seconds = (int)MathF.Ceiling(breaks.secondsLeft);
         float total = breaks.settings.countdownSeconds;
-        img_ring.fillAmount = done || total <= 0f ? 1f : breaks.secondsLeft / total;
+        var rt = img_bar.gameObject.GetComponent<RectTransform>()!;
+        rt.sizeDelta = new System.Numerics.Vector2(barWidth * (done || total <= 0f ? 1f : breaks.secondsLeft / total), rt.sizeDelta.Y);
         if (seconds == shownSeconds && done == shownDone) return;
         shownSeconds = seconds;
         shownDone = done;
         tx_seconds.text = done ? "" : seconds.ToString(CultureInfo.CurrentCulture);
-        img_ring.color = done ? ringDoneColor : ringColor;
+        img_bar.color = done ? barDoneColor : barColor;
         tx_status.text = done
             ? localStr.getStr("ui_breakDone")
             : localStr.getStr("ui_breakIn").Replace("/v0", seconds.ToString(CultureInfo.CurrentCulture));

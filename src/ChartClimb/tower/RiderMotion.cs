@@ -17,6 +17,8 @@ public sealed class RiderMotion : Component
     /// <summary>How far either side of its start it walks, in canvas pixels.</summary>
     public float walkRange = 170f;
 
+    /// <summary>Lying, its side rests on the ground: the body is raised by half its thickness.</summary>
+    const float lyingLift = 15f;
     const float stepsPerSecond = 1.8f, walkSpeed = 46f, swing = 32f, danceTurn = 90f, bob = 7f;
     float phase, x, dir = 1f;
 
@@ -36,8 +38,9 @@ public sealed class RiderMotion : Component
     {
         if (dead)
         {
-            turn.localEulerAngles = new Vector3(-90f, 0f, 0f);
-            body.localPosition = Vector3.Zero;
+            // On its side along the walk line, so that it lies in full view.
+            turn.localEulerAngles = new Vector3(0f, 0f, 90f);
+            body.localPosition = new Vector3(0f, lyingLift, 0f);
             Limbs(0f, 0f);
             return;
         }

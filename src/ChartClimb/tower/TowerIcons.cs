@@ -24,7 +24,7 @@ public static class TowerIcons
     static readonly Color boostMark = Color.FromRgb(0xFFD54F);
     static readonly Color waterMark = Color.FromRgb(0x4FC3F7);
 
-    static Sprite? _glow, _energy, _clock, _gem, _lose, _boost, _water, _flag, _solid, _ring, _wave, _flame, _news;
+    static Sprite? _glow, _energy, _clock, _gem, _lose, _boost, _water, _flag, _solid, _ring, _wave, _flame, _news, _disc;
 
     /// <summary>White, fading from the centre to nothing at the edge; tinted, it makes every glow.</summary>
     public static Sprite glow => _glow ??= Draw("glow", Size, Size, p =>
@@ -40,6 +40,9 @@ public static class TowerIcons
         float r = p.Length();
         return r > 0.78f && r < 0.95f ? Color.white : Color.clear;
     });
+
+    /// <summary>A plain white disc, for round covers tinted by their image.</summary>
+    public static Sprite disc => _disc ??= Draw("disc", Size, Size, p => p.Length() <= 1 ? Color.white : Color.clear);
 
     /// <summary>A plain white square, for bars tinted by their renderer.</summary>
     public static Sprite solid => _solid ??= Draw("solid", 4, 4, _ => Color.white);

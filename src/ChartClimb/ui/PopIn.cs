@@ -5,10 +5,11 @@ using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Ui;
 
-/// <summary>A popup fades in and its panel grows to size each time it opens; it reacts to presses at once.</summary>
+/// <summary>A popup or screen fades in (a popup's panel also grows to size) each time it opens; it reacts to presses at once.</summary>
 public sealed class PopIn : Component
 {
     public Transform? panel;
+    public float seconds = UiTheme.popInSeconds;
     CanvasGroup group = null!;
     float t;
 
@@ -24,7 +25,7 @@ public sealed class PopIn : Component
     {
         if (t >= 1f) return;
         // Real time: popups open while the game is paused too.
-        t = MathF.Min(1f, t + Time.unscaledDeltaTime / UiTheme.popInSeconds);
+        t = MathF.Min(1f, t + Time.unscaledDeltaTime / seconds);
         Apply();
     }
 

@@ -23,7 +23,7 @@ public sealed class tx_cash : Component
     static readonly Vector3 efOffset = new Vector3(1.7f, -0.4f, 0f) * UiTheme.worldUnit;
 
     decimal shownCash;
-    bool shown;
+    bool shown, primed;
 
     protected internal override void Awake() => defaultColor = tx.color;
 
@@ -31,6 +31,12 @@ public sealed class tx_cash : Component
     {
         var u = util.instance!;
         decimal cash = game.instance.cash;
+        // The wallet held at start was not just earned: the first frame counts it up without a gain label.
+        if (!primed)
+        {
+            prevCash = cash;
+            primed = true;
+        }
         decimal delta = Money.Add(cash, -prevCash);
         if (bl_ef && Math.Abs(delta) > 0.001m && ef_getCash != null)
         {

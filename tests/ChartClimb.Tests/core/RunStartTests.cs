@@ -83,6 +83,7 @@ public class RunStartTests : SceneTest
         Frames(1);
         Assert.Equal(bt_startGame.en_state.start, DirectButton.st_state);
         Assert.True(DirectButton.tx_alert.gameObject.activeSelf); // the warning of the weak run
+        Assert.Equal("-" + util.cashByUnit(50m), DirectButton.tx_invest.text); // what it takes: all there is, not the full stake
         OpenStakes();
         Assert.True(ui_manager.isOpen(Popup + "/panel/noCash1f"));
         Assert.Equal(noCash, Stake(0).st_state);

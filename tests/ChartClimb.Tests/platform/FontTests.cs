@@ -49,6 +49,12 @@ public class FontTests
             }
         }
         Assert.Empty(lacking);
+        // Every glyph got its own place: a glyph raylib could not pack would sit over another.
+        var rects = Enumerable.Range(0, atlas.glyphCount).Select(atlas.RectOf).Where(r => r.Width > 0).OrderBy(r => r.X).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length && rects[j].X < rects[i].X + rects[i].Width; j++)
+                Assert.False(rects[j].Y < rects[i].Y + rects[i].Height && rects[i].Y < rects[j].Y + rects[j].Height,
+                    $"glyph places overlap at {rects[i].X},{rects[i].Y}");
         foreach (char c in GameFont.codeSymbols + "$,.%-+X0123456789")
             Assert.True(inAtlas.ContainsKey(c), $"code symbol '{c}' missing");
     }

@@ -41,6 +41,28 @@ public class LifecycleTests
         protected internal override void OnDestroy() => calls.Add("s.OnDestroy");
     }
 
+    /// <summary>Hides another object as it is disabled, as a screen hides its 3D scene.</summary>
+    sealed class Hider : Component
+    {
+        public GameObject target = null!;
+        protected internal override void OnEnable() => target.SetActive(true);
+        protected internal override void OnDisable() => target.SetActive(false);
+    }
+
+    [Fact]
+    public void A_child_hidden_by_an_ancestors_OnDisable_is_disabled_and_enabled_again_with_it()
+    {
+        var screen = new GameObject("screen");
+        var view = new GameObject("view", screen.transform);
+        var model = new GameObject("model", view.transform);
+        model.AddComponent<Probe>().label = "m";
+        screen.AddComponent<Hider>().target = view;
+        calls.Clear();
+        screen.SetActive(false);
+        screen.SetActive(true);
+        Assert.Equal(new[] { "m.OnDisable", "m.OnEnable" }, calls);
+    }
+
     public LifecycleTests()
     {
         Engine.ResetForTests();

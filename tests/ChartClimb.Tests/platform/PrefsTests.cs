@@ -72,7 +72,7 @@ public sealed class PrefsTests : StoreTest
     }
 
     [Fact]
-    public void A_dirty_store_is_saved_at_most_once_a_second_and_at_once_on_flush()
+    public void A_dirty_store_is_saved_once_per_write_interval_and_at_once_on_flush()
     {
         Prefs.SetInt("a", 1);
         Prefs.FlushIfDue(10.0);
@@ -259,5 +259,40 @@ public sealed class PrefsTests : StoreTest
             Assert.Equal(before[i], ProtectedPrefs.GetString("t" + i, ""));
         }
         Assert.Empty(Warnings());
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public void A_save_never_holds_up_the_frame_even_when_the_disk_does_not_answer()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // The temporary file is a pipe that nobody reads: writing it blocks until the test reads it.
+        string temp = main + AtomicFile.tempSuffix;
+        Assert.Equal(0, mkfifo(temp, Convert.ToUInt32("600", 8)));
+        Prefs.SetInt("a", 1);
+
+        var frame = new Thread(() =>
+        {
+            Engine.Step(1f / 60f);
+            Prefs.SetInt("a", 2);
+            Prefs.Save();
+        });
+        frame.Start();
+        Assert.True(frame.Join(TimeSpan.FromSeconds(10)), "the frame waited for the disk");
+        Assert.False(File.Exists(main));
+
+        // Let the save through (the first copy, or the second if it came before the first was taken): it
+        // lands, and the newest copy after it.
+        // Read by another program: a reader of ours would also take the file lock the writer holds.
+        using var cat = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("cat", temp) { RedirectStandardOutput = true })!;
+        string written = cat.StandardOutput.ReadToEnd();
+        cat.WaitForExit();
+        Assert.Matches("\"a\": [12]", written);
+        // The pipe may now stand as prefs.json; a save on the disk replaces it.
+        Prefs.SetInt("a", 3);
+        Prefs.Flush();
+        Assert.Contains("\"a\": 3", File.ReadAllText(main));
     }
 }

@@ -174,7 +174,7 @@ public class WindowTests
     }
 
     [NeedsToolFact("xvfb-run")]
-    public void A_wide_window_shows_the_canvas_in_the_middle_between_black_bars()
+    public void A_wide_window_shows_the_canvas_in_the_middle_between_bars_of_its_background()
     {
         string shot = Path.Combine(Path.GetTempPath(), "chartclimb-wide-" + Environment.ProcessId + ".png");
         var (code, _, _) = RunUnderXvfb(Host("basic 20 --width 800 --height 450 --window-shot '" + shot + "'"));
@@ -182,11 +182,13 @@ public class WindowTests
         var (w, h, px) = Png(shot);
         File.Delete(shot);
         Assert.Equal((800, 450), (w, h));
-        // 450 high: the canvas is 253 wide, from x 273 to 526.
-        static bool Black(Raylib_cs.Color c) => c.R + c.G + c.B < 10;
-        Assert.Equal(270 * h, Count(px, w, 0, 270, Black));
-        Assert.Equal(270 * h, Count(px, w, 530, 800, Black));
-        Assert.Equal(0, Count(px, w, 276, 524, Black));
+        // 450 high: the canvas is 253 wide, from x 273 to 526. The bars carry the camera's background
+        // on (the canvas's top-left corner shows it), never plain black.
+        var bg = px[4 * w + 280];
+        Assert.True(bg.R + bg.G + bg.B >= 10, "the scene's background is black: the test cannot tell the bars apart");
+        bool Background(Raylib_cs.Color c) => Math.Abs(c.R - bg.R) + Math.Abs(c.G - bg.G) + Math.Abs(c.B - bg.B) < 6;
+        Assert.Equal(270 * h, Count(px, w, 0, 270, Background));
+        Assert.Equal(270 * h, Count(px, w, 530, 800, Background));
         Assert.True(Count(px, w, 400, 526, Green) > 2000, "no green square in the canvas's right half");
     }
 

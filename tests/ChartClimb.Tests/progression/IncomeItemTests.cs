@@ -18,24 +18,17 @@ public class IncomeItemTests : SceneTest
     const string Popup = "upgrade/pop_item_info";
     const string BuyCash = Popup + "/bg/buy/bt_buy_cash", BuyJem = Popup + "/bg/buy/bt_buy_jem", Sell = Popup + "/bg/had/bt_sell";
 
-    static ui_item Item(int pn, int n) =>
-        item_manager.instance.ar_box[1]!.GetChild(pn - 2).GetChild(n).gameObject.GetComponent<ui_item>()!;
-
-    /// <summary>Scrolls the business list until the item is inside it, then taps it.</summary>
-    void TapItem(int pn, int n)
+    /// <summary>The card of an item, after browsing the business tab to its page with the arrows.</summary>
+    ui_item Item(int pn, int n)
     {
-        var item = Item(pn, n);
-        var list = ui_manager.getGbj("upgrade/bg/box_biz/itemList")!;
-        var scroll = list.GetComponent<ScrollRect>()!;
-        var view = list.GetComponent<RectTransform>()!.canvasRect;
-        for (float y = 1f; y >= 0f; y -= 0.01f)
-        {
-            scroll.normalizedPosition = new Vector2(0f, y);
-            var at = item.gameObject.GetComponent<RectTransform>()!.canvasRect;
-            if (at.y >= view.y && at.y + at.height <= view.y + view.height) break;
-        }
-        Tap(item.gameObject, "item " + pn + "_" + n);
+        var up = ui_upgrade.instance!;
+        if (up.currentTab != 1) Tap("upgrade/bg/tab1");
+        while (up.page < pn - 2) Tap("upgrade/bg/box_biz/bt_nextPage");
+        while (up.page > pn - 2) Tap("upgrade/bg/box_biz/bt_prevPage");
+        return item_manager.instance.ar_box[1]!.GetChild(0).GetChild(n).gameObject.GetComponent<ui_item>()!;
     }
+
+    void TapItem(int pn, int n) => Tap(Item(pn, n).gameObject, "item " + pn + "_" + n);
 
     void OpenUpgrade()
     {
@@ -157,7 +150,7 @@ public class IncomeItemTests : SceneTest
         OpenUpgrade();
         TapItem(3, 0);
         Assert.Equal(util.maxCashWithOthers, Game.cash);
-        Assert.True(ui_manager.isOpen("pop_message"));
+        Assert.True(ui_manager.isOpen("pop_message/pop"));
         Assert.True(Item(3, 0).canGetIncome());
     }
 
@@ -272,13 +265,22 @@ public class IncomeItemTests : SceneTest
     {
         foreach (int g in ownedGroups)
             for (int i = 0; i < 7; i++) CloudObPref.SetBool(item_manager.ownershipKey(g, i), true);
+        int first = ui_upgrade.firstUnownedGroup();
+        for (int k = 0; k < 7; k++) Assert.Equal(k < openRows, ui_upgrade.rowOpen(k, first));
+
+        // On the screen: the last open row shows its cards, the first shut one (and its buffs) the lock.
         OpenUpgrade();
         var up = ui_upgrade.instance!;
-        for (int k = 0; k < 7; k++)
+        Item(openRows + 1, 0);
+        Assert.True(up.ar_biz[openRows - 1]!.activeSelf);
+        Assert.False(up.ar_biz_lock[openRows - 1]!.activeSelf);
+        if (openRows < 7)
         {
-            Assert.Equal(k < openRows, up.ar_biz[k].activeSelf);
-            Assert.Equal(k >= openRows, up.ar_biz_lock[k].activeSelf);
-            if (k > 0) Assert.Equal(k < openRows, up.ar_buff[k]!.activeSelf);
+            Item(openRows + 2, 0);
+            Assert.False(up.ar_biz[openRows]!.activeSelf);
+            Assert.True(up.ar_biz_lock[openRows]!.activeSelf);
+            Item(openRows + 8, 0);
+            Assert.True(up.ar_buff_lock[openRows]!.activeSelf);
         }
     }
 

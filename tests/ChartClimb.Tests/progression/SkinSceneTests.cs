@@ -66,12 +66,14 @@ public class SkinSceneTests : RunTest
     public void An_owned_skin_is_equipped_with_the_equip_button()
     {
         OpenSkins();
+        Assert.False(ui_manager.isOpen("main/main/hq")); // covered whole, the headquarters is not drawn
         int pioneer = Num("pioneer");
         StepTo(pioneer);
         Tap(Info + "/bg/had/bt_equip");
         Assert.Equal(pioneer, Game.currentSkinN);
         Tap(bt_skin.popupPath + "/panel/bt_close");
         Frames(1);
+        Assert.True(ui_manager.isOpen("main/main/hq"));
         Assert.Equal("pioneer", bt_skin.instance!.code);
     }
 
@@ -155,6 +157,23 @@ public class SkinSceneTests : RunTest
     }
 
     [Fact]
+    public void Scrolling_the_carousel_back_and_forth_stays_within_a_small_garbage_budget()
+    {
+        GameObject.Find("CloudPref")!.SetActive(false); // its heartbeat stores a key every half second by design
+        OpenSkins();
+        void Sweep()
+        {
+            for (int i = 0; i < 17; i++) { Input.InjectScroll(-1f); Frames(20); }
+            for (int i = 0; i < 17; i++) { Input.InjectScroll(1f); Frames(20); }
+        }
+        Sweep(); // every coin made once, first-use caches filled
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep();
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (34 * 20);
+        Assert.True(perFrame < 2048, perFrame + " bytes a frame");
+    }
+
+    [Fact]
     public void The_stat_bars_cap_at_full_and_lives_fill_by_thirds()
     {
         OpenSkins();
@@ -172,15 +191,22 @@ public class SkinSceneTests : RunTest
     }
 
     [Fact]
-    public void The_coin_event_line_shows_the_stored_value_or_else_the_range_it_moves_in()
+    public void The_coin_event_line_shows_the_stored_value_and_a_skin_without_one_gets_one_drawn()
     {
         ProtectedPrefs.SetFloat("ember_event", -0.042f);
+        Prefs.DeleteKey("tidal_event");
         OpenSkins();
         StepTo(Num("ember"));
         Assert.Equal("-4.2%", Pop.tx_event.text);
         Assert.Equal(util.instance!.color_down, Pop.tx_event.color);
-        StepTo(Num("tidal")); // max 0.15: from -19.5 % to +15 %
-        Assert.Equal("-19.5% ~ +15.0%", Pop.tx_event.text);
+        Seconds(2f); // the carousel entry eases to the value
+        Assert.Equal("-4.2%", List.ar_list[Num("ember")].tx_prevEvent.text);
+
+        StepTo(Num("tidal")); // max 0.15: drawn in [-19.5 %, +15 %] and kept
+        Assert.True(ProtectedPrefs.HasKey("tidal_event"));
+        float v = ProtectedPrefs.GetFloat("tidal_event", 99f);
+        Assert.InRange(v, -0.15f * 1.3f, 0.15f);
+        Assert.Equal(util.floatToPercent(v), Pop.tx_event.text);
     }
 
     [Fact]

@@ -107,8 +107,9 @@ public sealed class ServiceManagerTests : StoreTest, IDisposable
     }
 
     [Fact]
-    public void Without_a_network_the_server_is_not_asked_and_a_server_that_does_not_answer_is_reported_in_a_message()
+    public void Without_a_network_the_server_is_not_asked_and_a_server_that_does_not_answer_is_reported_to_the_player_who_asked()
     {
+        Network.forced = false;
         GameServicesHost.Start(dir.path, "http://127.0.0.1:9/");
         Boot();
         var sm = service_manager.instance!;
@@ -117,7 +118,6 @@ public sealed class ServiceManagerTests : StoreTest, IDisposable
         var message = pop_message.instance!;
         Assert.False(message.pop.activeSelf);
 
-        Network.forced = false;
         sm.gs_init();
         Assert.True(message.pop.activeSelf);
         Assert.Equal(localStr.getStr("network_error"), message.tx.text);
@@ -126,14 +126,28 @@ public sealed class ServiceManagerTests : StoreTest, IDisposable
         Assert.False(message.pop.activeSelf);
 
         Network.forced = true;
-        sm.gs_init();
+        sm.rank();
         FramesUntil(() => GameServicesHost.client!.status != GameServiceStatus.Ok);
         Assert.Equal(GameServiceStatus.Unreachable, GameServicesHost.client!.status);
         Assert.True(message.pop.activeSelf);
         Assert.False(sm.gs_isInited());
-        // Signed out, nothing is reported: the game goes on without the boards.
+        Assert.False(ui_manager.isOpen("main/leaderBoard"));
+        // The game goes on; the wallet waits for the server.
+        game.instance.cash = 50m;
         game.instance.st_game = game.en_game.main;
-        Frames(3);
-        Assert.Empty(new LocalScoreStore(dir.path).Owed());
+        FramesUntil(() => new LocalScoreStore(dir.path).Owed().Count > 0);
+        Assert.Equal([("cash", service_manager.cashScore(50m), "1")], new LocalScoreStore(dir.path).Owed());
+    }
+
+    [Fact]
+    public void A_named_server_is_tried_at_start_and_its_silence_is_only_logged()
+    {
+        Network.forced = true;
+        GameServicesHost.Start(dir.path, "http://127.0.0.1:9/");
+        Boot();
+        FramesUntil(() => GameServicesHost.client!.status != GameServiceStatus.Ok);
+        Assert.Equal(GameServiceStatus.Unreachable, GameServicesHost.client!.status);
+        Assert.False(pop_message.instance!.pop.activeSelf);
+        Assert.False(service_manager.instance!.gs_isInited());
     }
 }

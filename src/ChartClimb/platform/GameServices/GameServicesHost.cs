@@ -29,6 +29,7 @@ public static class GameServicesHost
 
     internal static void Stop()
     {
+        Offload.WaitIdle(TimeSpan.FromSeconds(10));
         (client as IDisposable)?.Dispose();
         client = null;
     }

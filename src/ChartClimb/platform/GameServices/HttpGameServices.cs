@@ -16,7 +16,7 @@ namespace ChartClimb.Platform.GameServices;
 public sealed class HttpGameServices : IGameServices, IDisposable
 {
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(5);
-    public static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(30);
     const int MaxAnswerBytes = 256 * 1024;
 
     readonly HttpClient http;
@@ -26,8 +26,9 @@ public sealed class HttpGameServices : IGameServices, IDisposable
     readonly string playerName;
     readonly SemaphoreSlim sending = new(1, 1);
     readonly Dictionary<string, string> names = new();
+    readonly TimeSpan retryAfter;
     string? token;
-    int retryScheduled;
+    bool retryScheduled, disposed;
 
     public bool isInitialized { get; private set; }
     public GameServiceStatus status { get; private set; } = GameServiceStatus.Ok;
@@ -35,10 +36,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
     public event Action? OnSignInSucceeded;
     public event Action<GameServiceStatus>? OnSignInFailed;
 
-    /// <summary>`serverUrl` must be http or https; `handler` and `timeout` let tests stand in for the network.</summary>
+    /// <summary>`serverUrl` must be http or https; `handler`, `timeout` and `retry` let tests stand in for the network and the clock.</summary>
     public HttpGameServices(Uri serverUrl, LocalScoreStore store, MainThreadQueue queue, string playerName,
-        HttpMessageHandler? handler = null, TimeSpan? timeout = null)
+        HttpMessageHandler? handler = null, TimeSpan? timeout = null, TimeSpan? retry = null)
     {
+        retryAfter = retry ?? RetryAfter;
         if (serverUrl.Scheme != Uri.UriSchemeHttp && serverUrl.Scheme != Uri.UriSchemeHttps)
             throw new ArgumentException("the leaderboard server must be an http or https address", nameof(serverUrl));
         server = serverUrl.GetLeftPart(UriPartial.Authority);
@@ -51,13 +53,21 @@ public sealed class HttpGameServices : IGameServices, IDisposable
         this.playerName = playerName;
     }
 
+    /// <summary>Signs in; after a failure it tries again every `retryAfter` until the server answers.</summary>
     public void Initialize() => Offload.Run(queue, SignInAsync, outcome =>
     {
         status = outcome;
         isInitialized = outcome == GameServiceStatus.Ok;
-        if (isInitialized) OnSignInSucceeded?.Invoke();
-        else OnSignInFailed?.Invoke(outcome);
-        if (isInitialized) SendOwed(null);
+        if (isInitialized)
+        {
+            OnSignInSucceeded?.Invoke();
+            SendOwed(null);
+        }
+        else
+        {
+            OnSignInFailed?.Invoke(outcome);
+            RetryLater();
+        }
     }, GameServiceStatus.BadAnswer);
 
     async Task<GameServiceStatus> SignInAsync()
@@ -136,17 +146,21 @@ public sealed class HttpGameServices : IGameServices, IDisposable
             status = outcome;
             if (outcome == GameServiceStatus.Refused) isInitialized = false;
             completion?.Invoke(outcome == GameServiceStatus.Ok);
-            if (outcome != GameServiceStatus.Ok && isInitialized) RetryLater();
+            if (outcome != GameServiceStatus.Ok) RetryLater();
         }, GameServiceStatus.BadAnswer);
     }
 
+    /// <summary>One retry at a time: signed in, the owed scores go again; signed out (the server forgot the token, or never answered), the sign-in does.</summary>
     void RetryLater()
     {
-        if (Interlocked.Exchange(ref retryScheduled, 1) == 1) return;
-        Task.Delay(RetryEvery).ContinueWith(_ => queue.Post(() =>
+        if (retryScheduled || disposed) return;
+        retryScheduled = true;
+        Task.Delay(retryAfter).ContinueWith(_ => queue.Post(() =>
         {
-            retryScheduled = 0;
+            retryScheduled = false;
+            if (disposed) return;
             if (isInitialized) SendOwed(null);
+            else Initialize();
         }));
     }
 
@@ -277,6 +291,7 @@ public sealed class HttpGameServices : IGameServices, IDisposable
 
     public void Dispose()
     {
+        disposed = true;
         http.Dispose();
         sending.Dispose();
     }

@@ -11,6 +11,11 @@ public sealed class MainThreadQueue : IEngineSystem
 
     public void EndFrame(double realSeconds) => RunPending();
 
+    /// <summary>A report on its way to the local file is finished before the game goes; a slow server is not waited for long.</summary>
+    public void AppQuitting() => Offload.WaitIdle(QuitWait);
+
+    static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(2);
+
     /// <summary>Runs what has arrived so far; what arrives meanwhile waits for the next frame.</summary>
     public void RunPending()
     {

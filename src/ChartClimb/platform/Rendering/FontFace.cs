@@ -62,6 +62,9 @@ public sealed class FontFace
 
     public bool Has(int codepoint) => GlyphIndex(codepoint) > 0;
 
+    /// <summary>Where the baseline sits in a line, from its top, as a share of the line height.</summary>
+    public float baselineShare => ascent / (float)(ascent - descent);
+
     /// <summary>Horizontal advance in whole pixels at that line height, as the rasteriser reports it.</summary>
     public int Advance(int codepoint, int pixelHeight)
     {

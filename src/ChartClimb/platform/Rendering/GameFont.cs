@@ -17,8 +17,22 @@ public sealed class GameFont
 
     public static readonly string[] faceFiles = { "NotoSansCJKjp-Bold-subset.otf", "NanumSquareRoundEB.ttf", "NotoSansCJKjp-Black-subset.otf" };
 
-    /// <summary>The pixel height each face is rasterised at: running text is set at 26 to 44 canvas pixels, display type at 40 to 120.</summary>
-    public static readonly int[] faceBaseSizes = { 44, 72, 72 };
+    /// <summary>The line height each face is laid out at: running text is set at 22 to 44 canvas pixels, display type at 34 to 64.</summary>
+    public static readonly int[] faceBaseSizes = { 40, 60, 60 };
+
+    /// <summary>
+    /// How much larger than its line a face's glyphs are drawn. The CJK faces reserve far more
+    /// room above and below their letters than the rounded face does (an em of 0.69 of the line
+    /// against 0.9): at 1.25 display type looks the same size in both display faces; running text,
+    /// set in the bold, wide face, keeps the widths the screens were laid out for at 1.15.
+    /// </summary>
+    public static readonly float[] faceGlyphScales = { 1.15f, 1f, 1.25f };
+
+    /// <summary>The baseline every face is moved to, as a share of the line from its top: the rounded face's own.</summary>
+    const float baselineShare = 0.77f;
+
+    /// <summary>The pixel height a face is rasterised at.</summary>
+    public static int RasterSize(int face) => (int)MathF.Round(faceBaseSizes[face] * faceGlyphScales[face]);
 
     /// <summary>Characters the code writes itself (money, multipliers, marks), beside printable ASCII.</summary>
     public const string codeSymbols = "×▲▼…·•–—‘’“”←→↑↓";
@@ -31,6 +45,7 @@ public sealed class GameFont
     readonly int[] segment;
     readonly byte[] faceOf;
     readonly int[] advances;
+    readonly float[] rise;
     readonly int fallback;
 
     /// <summary>Codepoints that the texts use and no face has; each is logged once at load.</summary>
@@ -64,7 +79,10 @@ public sealed class GameFont
         faceOf = from.ToArray();
         advances = new int[codepoints.Length];
         for (int i = 0; i < codepoints.Length; i++)
-            advances[i] = faces[faceOf[i]]!.Advance(codepoints[i], faceBaseSizes[faceOf[i]]);
+            advances[i] = faces[faceOf[i]]!.Advance(codepoints[i], RasterSize(faceOf[i]));
+        rise = new float[faces.Length];
+        for (int f = 0; f < faces.Length; f++)
+            if (faces[f] != null) rise[f] = faces[f]!.baselineShare * RasterSize(f) / faceBaseSizes[f] - baselineShare;
         var lost = new List<int>();
         foreach (int cp in wanted)
             if (Pick(cp, chains[(int)FontStyle.Body]) < 0) lost.Add(cp);
@@ -107,11 +125,14 @@ public sealed class GameFont
 
     public FontFace? Face(int face) => faces[face];
 
-    /// <summary>The i-th glyph: its codepoint, the face it comes from, its advance at that face's base size.</summary>
+    /// <summary>The i-th glyph: its codepoint, the face it comes from, its advance at that face's raster size.</summary>
     public int CodepointAt(int i) => codepoints[i];
     public int FaceAt(int i) => faceOf[i];
     public int AdvanceAt(int i) => advances[i];
     public int BaseSizeAt(int i) => faceBaseSizes[faceOf[i]];
+
+    /// <summary>How far glyph g is drawn above where its face's metrics put it, as a share of the line: the baselines of all faces line up.</summary>
+    public float RiseAt(int g) => rise[faceOf[g]];
 
     /// <summary>How far glyph g moves the pen in a line of that height.</summary>
     public float Advance(int g, float size) => advances[g] * size / faceBaseSizes[faceOf[g]];

@@ -15,6 +15,8 @@ public sealed class ScreenEffect
     public readonly string name;
     public readonly string fragmentSource;
     public bool enabled;
+    /// <summary>Runs over the world alone, before the interface is drawn on top, so that it never blurs the HUD.</summary>
+    public bool worldOnly;
 
     readonly string[] names = new string[maxUniforms];
     readonly float[] values = new float[maxUniforms];

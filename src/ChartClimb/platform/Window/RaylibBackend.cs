@@ -148,19 +148,28 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
             Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         BeginBlendMode(BlendMode.CustomSeparate);
         scene.DrawWorld();
+        EndBlendMode();
+        EndTextureMode();
+
+        var world = effects.Apply(canvas, worldPass: true);
+        BeginTextureMode(world);
+        BeginBlendMode(BlendMode.CustomSeparate);
         painter.Begin();
         RenderHooks.ui?.Invoke(painter);
         painter.End();
         EndBlendMode();
         EndTextureMode();
 
-        var final = effects.Apply(canvas);
+        var final = effects.Apply(world, worldPass: false);
         framesRendered++;
-        bool shoot = options.screenshotPath != null && !screenshotTaken && framesRendered >= options.screenshotFrame;
+        bool shoot = options.screenshotPath != null && !screenshotTaken &&
+                     (framesRendered >= options.screenshotFrame || Application.screenshotReady);
         if (shoot && !options.screenshotOfWindow) SaveCanvas(final, options.screenshotPath!);
 
         BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
+        // The letterbox bars carry the scene's background on, instead of framing it in black.
+        var bg = Rendering.Camera.main?.backgroundColor ?? Color.black;
+        ClearBackground(new Raylib_cs.Color(RaylibSpace.Byte(bg.r), RaylibSpace.Byte(bg.g), RaylibSpace.Byte(bg.b), (byte)255));
         var box = CanvasScaler.CanvasOnScreen(screenSize);
         // Render textures are stored bottom-up: a negative source height turns them upright.
         DrawTexturePro(final.Texture, new Rectangle(0, 0, canvasSize.X, -canvasSize.Y),

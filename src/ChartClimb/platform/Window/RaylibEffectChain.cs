@@ -33,8 +33,11 @@ internal sealed unsafe class RaylibEffectChain : IDisposable
         return shader;
     }
 
-    /// <summary>Applies the enabled effects to source; returns the texture that holds the result.</summary>
-    public RenderTexture2D Apply(RenderTexture2D source)
+    /// <summary>
+    /// Applies the enabled effects of one pass (those over the world alone, or the rest) to source;
+    /// returns the texture that holds the result.
+    /// </summary>
+    public RenderTexture2D Apply(RenderTexture2D source, bool worldPass)
     {
         var current = source;
         int next = 0;
@@ -42,8 +45,10 @@ internal sealed unsafe class RaylibEffectChain : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             var effect = all[i];
-            if (!effect.enabled || effect.failed) continue;
+            if (!effect.enabled || effect.failed || effect.worldOnly != worldPass) continue;
             if (!Prepare(effect, out var shader)) continue;
+            // Never write into the texture being read: the world pass may have left its result in either buffer.
+            if (Buffer(next).Id == current.Id) next = 1 - next;
             var target = Buffer(next);
             SetUniforms(effect, shader);
             BeginTextureMode(target);

@@ -49,14 +49,25 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
             fixed (byte* data = f.bytes)
             fixed (int* cp = cps)
             {
-                GlyphInfo* loaded = LoadFontData(data, f.bytes.Length, GameFont.faceBaseSizes[face], cp, cps.Length, FontType.Default);
+                GlyphInfo* loaded = LoadFontData(data, f.bytes.Length, GameFont.RasterSize(face), cp, cps.Length, FontType.Default);
                 for (int j = 0; j < cps.Length; j++) glyphs[slots[j]] = loaded[j];
                 MemFree(loaded); // the glyph images now belong to the merged array
             }
         }
         Rectangle* recs = null;
-        int tallest = GameFont.faceBaseSizes.Max();
-        image = GenImageFontAtlas(glyphs, &recs, total, tallest, padding, 1);
+        int tallest = 0;
+        for (int face = 0; face < GameFont.faceFiles.Length; face++) tallest = Math.Max(tallest, GameFont.RasterSize(face));
+        // raylib sizes the atlas as if every glyph were as tall as the size it is given: give it the
+        // glyphs' typical height, weighted by width, not the tallest face's, or the atlas doubles.
+        double widths = 0, area = 0;
+        for (int i = 0; i < total; i++)
+        {
+            double w = glyphs[i].Image.Width + 2 * padding;
+            widths += w;
+            area += w * (GameFont.RasterSize(font.FaceAt(i)) + 2 * padding);
+        }
+        int typical = widths > 0 ? (int)Math.Ceiling(area / widths) - 2 * padding : tallest;
+        image = GenImageFontAtlas(glyphs, &recs, total, typical, padding, 1);
         width = image.Width;
         height = image.Height;
         atlas = new Font
@@ -101,7 +112,7 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
         var r = atlas.Recs[g];
         var info = atlas.Glyphs[g];
         float pad = atlas.GlyphPadding;
-        dst = new Rectangle(pen.X + (info.OffsetX - pad) * scale, pen.Y + (info.OffsetY - pad) * scale,
+        dst = new Rectangle(pen.X + (info.OffsetX - pad) * scale, pen.Y + (info.OffsetY - pad) * scale - font.RiseAt(g) * size,
             (r.Width + 2 * pad) * scale, (r.Height + 2 * pad) * scale);
         src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
     }

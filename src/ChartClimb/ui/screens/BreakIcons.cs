@@ -10,7 +10,7 @@ public static class BreakIcons
         Color.FromRgb(0x40E0FF), Color.FromRgb(0xFFB74D), Color.FromRgb(0x2EE59D), Color.FromRgb(0xFF4081),
     };
 
-    static Sprite? _wheel, _pointer, _ring;
+    static Sprite? _wheel, _pointer, _disc;
 
     /// <summary>A small wheel of four colours with a gold rim: the main screen's wheel button.</summary>
     public static Sprite wheel => _wheel ??= UiIcons.Paint("wheel", (u, v) =>
@@ -27,11 +27,10 @@ public static class BreakIcons
     public static Sprite pointer => _pointer ??= UiIcons.Paint("pointer", (u, v) =>
         v >= 0.1f && v <= 0.9f && MathF.Abs(u - 0.5f) <= (0.9f - v) * 0.5f ? Color.white : null);
 
-    /// <summary>A full ring, swept by a filled image for the break's countdown.</summary>
-    public static Sprite ring => _ring ??= UiIcons.Paint("ring", (u, v) =>
+    /// <summary>A plain round badge, white, tinted by its image.</summary>
+    public static Sprite disc => _disc ??= UiIcons.Paint("disc", (u, v) =>
     {
         float dx = u - 0.5f, dy = v - 0.5f;
-        float r = MathF.Sqrt(dx * dx + dy * dy);
-        return r <= 0.48f && r >= 0.40f ? Color.white : null;
+        return dx * dx + dy * dy <= 0.46f * 0.46f ? Color.white : null;
     });
 }

@@ -31,6 +31,7 @@ public static class EndLoseScreen
         var lose = screen.AddComponent<ui_end_lose>();
         lose.tx_finalCash = final;
         home.onClick.AddListener(lose.bt_main);
+        Widgets.SetDefault(screen, home);
         screen.SetActive(false);
         return screen;
     }

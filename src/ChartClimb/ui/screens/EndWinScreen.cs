@@ -43,15 +43,20 @@ public static class EndWinScreen
             var stake = Row(panel, "startCash", "ui_stake", 316);
             var coin = Row(panel, "playCash", "ui_coinValue", 256);
             var tax = Widgets.Label(panel, "tx_taxPer", "", rowSize, new Vector2(0, 198), 32);
+            // The tax takes no part in the sum: a "-22%" over a total equal to the coin value would
+            // say the player paid it. The label is filled as before but not shown.
+            tax.gameObject.SetActive(false);
 
             var focus = Widgets.Node(panel, "focus_finalCash", new Vector2(580, 150), new Vector2(0, 90)).gameObject;
             var frame = focus.AddComponent<Image>();
             frame.color = new Color(focusColor.r, focusColor.g, focusColor.b, 0.08f);
             frame.borderWidth = UiTheme.borderWidth;
             frame.borderColor = focusColor;
+            frame.cornerRadius = UiTheme.buttonCorner;
             frame.raycastTarget = false;
             var final = Widgets.Label(panel, "tx_finalCash", "", new Vector2(560, 70), new Vector2(0, 112), 60);
             final.wrap = false;
+            final.gameObject.AddComponent<Punch>().tx = final;
             var per = Widgets.Label(panel, "tx_finalCashPer", "", new Vector2(560, 46), new Vector2(0, 46), 36);
 
             var buff = Widgets.Node(panel, "goBuff", new Vector2(560, 48), new Vector2(0, -12)).gameObject;
@@ -81,6 +86,8 @@ public static class EndWinScreen
 
             var toCash = Widgets.Button(panel, "bt_toCash", "", ButtonStyle.Primary, wideButton, new Vector2(0, -300));
             Widgets.Localise(Widgets.LabelOf(toCash), "ui_cashOut");
+            toCash.gameObject.AddComponent<Pulse>();
+            Widgets.SetDefault(screen, toCash);
             var go = Widgets.Button(panel, "bt_continue", "", ButtonStyle.Neutral, wideButton, new Vector2(0, -440));
             Widgets.Localise(Widgets.LabelOf(go), "ui_continue");
             var goNoCash = Widgets.Button(panel, "bt_continueNoCash", "", ButtonStyle.Neutral, wideButton, new Vector2(0, -440));
@@ -88,6 +95,9 @@ public static class EndWinScreen
             goLabel.alignment = TextAlign.UpperCenter;
             Widgets.Localise(Widgets.Label(goNoCash.transform, "tx_noCash", "", new Vector2(560, 36), new Vector2(0, -30), 28),
                 "ui_noCash").color = Color.FromRgb(0xFF8A95);
+
+            // Confetti from behind the title, over the panel, each time a flag is reached.
+            Widgets.Node(panel, "ef_burst", new Vector2(10, 10), new Vector2(0, 532)).gameObject.AddComponent<WinBurst>();
 
             var win = screen.AddComponent<ui_end_win>();
             win.tx_floor = floor;

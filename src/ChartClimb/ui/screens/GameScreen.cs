@@ -23,8 +23,6 @@ public static class GameScreen
     static readonly Vector2 coverPanelSize = new(560f, 420f);
     /// <summary>The protected band at the top (the coin's value over the strip), in canvas pixels from the top: the world stays below it.</summary>
     public const float hudBand = 240f;
-    static readonly Color bandEdge = Color.FromRgb(0x35C2FF, 0.35f);
-    const float bandEdgeHeight = 3f;
 
     public static GameObject Build(Transform parent)
     {
@@ -33,10 +31,7 @@ public static class GameScreen
         {
             screen = Widgets.Stretch(parent, objectName).gameObject;
             screen.AddComponent<HudBand>().height = hudBand;
-            var edge = Widgets.Node(screen.transform, "hudEdge", new Vector2(CanvasScaler.referenceWidth, bandEdgeHeight),
-                new Vector2(0f, CanvasScaler.referenceHeight * 0.5f - hudBand)).gameObject.AddComponent<Image>();
-            edge.color = bandEdge;
-            edge.raycastTarget = false;
+            Widgets.FadesIn(screen);
             var strip = Widgets.Node(screen.transform, "hud", stripSize, stripAt);
             var stripImg = strip.gameObject.AddComponent<Image>();
             stripImg.color = stripColor;
@@ -44,15 +39,20 @@ public static class GameScreen
             stripImg.raycastTarget = false;
             var s = strip.transform;
 
-            var floor = Widgets.Label(s, "tx_floor", "", new Vector2(250, 60), new Vector2(-220, 0), 32, TextAlign.MiddleLeft);
+            // The floors read "best / now": a caption over each figure says which is which.
+            var floor = Widgets.Label(s, "tx_floor", "", new Vector2(250, 50), new Vector2(-220, -12), 34, TextAlign.MiddleLeft);
             floor.wrap = false;
+            floor.fontStyle = Platform.Rendering.FontStyle.Display;
+            var bestCaption = Widgets.Localise(Widgets.Label(s, "tx_bestCaption", "", new Vector2(250, 28), new Vector2(-220, 26), 22,
+                TextAlign.MiddleLeft), "best");
+            bestCaption.color = UiTheme.textDim;
             var per = Widgets.Label(s, "tx_coinPer", "", new Vector2(150, 60), new Vector2(-15, 0), 36);
             per.wrap = false;
             per.color = multiplierColor;
             Widgets.Icon(s, "img_jem", UiIcons.gem, new Vector2(40, 40), new Vector2(80, 0));
-            var jem = Widgets.Label(s, "tx_jem", "", new Vector2(60, 60), new Vector2(126, 0), 34, TextAlign.MiddleLeft);
+            var jem = Widgets.Label(s, "tx_jem", "", new Vector2(60, 60), new Vector2(138, 0), 34, TextAlign.MiddleLeft);
             Widgets.Icon(s, "img_clock", UiIcons.clock, new Vector2(40, 40), new Vector2(176, 0));
-            var clock = Widgets.Label(s, "tx_clock", "", new Vector2(60, 60), new Vector2(222, 0), 34, TextAlign.MiddleLeft);
+            var clock = Widgets.Label(s, "tx_clock", "", new Vector2(60, 60), new Vector2(234, 0), 34, TextAlign.MiddleLeft);
 
             var pauseBt = Widgets.Button(s, "bt_pause", "", ButtonStyle.Neutral, new Vector2(96, 96), new Vector2(304, 0));
             var icon = Widgets.Icon(pauseBt.transform, "icon", UiIcons.pause, new Vector2(56, 56));

@@ -16,8 +16,7 @@ public static class MainBreakButtons
     {
         var wheel = Widgets.Button(panel, "bt_wheel", "", ButtonStyle.Neutral, wheelSize, wheelAt);
         Widgets.Icon(wheel.transform, "img_wheel", BreakIcons.wheel, new Vector2(76, 76));
-        var notice = Widgets.Icon(wheel.transform, "notice", BreakIcons.ring, new Vector2(28, 28), new Vector2(46, 34));
-        notice.sprite = UiIcons.coin;
+        var notice = Widgets.Icon(wheel.transform, "notice", BreakIcons.disc, new Vector2(28, 28), new Vector2(46, 34));
         notice.color = noticeColor;
         var btWheel = wheel.gameObject.AddComponent<bt_wheel>();
         btWheel.notice = notice.gameObject;

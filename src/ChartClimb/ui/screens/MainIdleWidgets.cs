@@ -78,16 +78,15 @@ public static class MainIdleWidgets
         root.transform.localScale = Vector3.One * riderScale;
         var body = Part(root.transform, "body", Vector3.Zero);
         var turn = Part(body.transform, "turn", Vector3.Zero);
-        Limb(turn.transform, "torso", Meshes.box, new Vector3(0, 52, 0), new Vector3(30, 34, 18), suitColor);
-        Limb(turn.transform, "head", Meshes.sphere, new Vector3(0, 84, 0), new Vector3(30, 30, 30), skinColor);
-        var legL = Part(turn.transform, "legL", new Vector3(-8, 36, 0));
-        Limb(legL.transform, "mesh", Meshes.box, new Vector3(0, -18, 0), new Vector3(11, 36, 11), legColor);
-        var legR = Part(turn.transform, "legR", new Vector3(8, 36, 0));
-        Limb(legR.transform, "mesh", Meshes.box, new Vector3(0, -18, 0), new Vector3(11, 36, 11), legColor);
-        var armL = Part(turn.transform, "armL", new Vector3(-20, 66, 0));
-        Limb(armL.transform, "mesh", Meshes.box, new Vector3(0, -14, 0), new Vector3(8, 28, 8), suitColor);
-        var armR = Part(turn.transform, "armR", new Vector3(20, 66, 0));
-        Limb(armR.transform, "mesh", Meshes.box, new Vector3(0, -14, 0), new Vector3(8, 28, 8), suitColor);
+        var trunk = new MeshBuilder();
+        trunk.Box(new Vector3(0, 52, 0), new Vector3(30, 34, 18), suitColor);
+        trunk.Add(Meshes.sphere, Matrix4x4.CreateScale(30) * Matrix4x4.CreateTranslation(0, 84, 0), skinColor);
+        Shape(turn, trunk.Build("rider_trunk"));
+        // Each limb hangs from its joint, so that turning the joint swings it.
+        var legL = Limb(turn.transform, "legL", new Vector3(-8, 36, 0), new Vector3(11, 36, 11), legColor);
+        var legR = Limb(turn.transform, "legR", new Vector3(8, 36, 0), new Vector3(11, 36, 11), legColor);
+        var armL = Limb(turn.transform, "armL", new Vector3(-20, 66, 0), new Vector3(8, 28, 8), suitColor);
+        var armR = Limb(turn.transform, "armR", new Vector3(20, 66, 0), new Vector3(8, 28, 8), suitColor);
 
         var heart = SpriteRenderer.Create(body.transform, "st_heart", UiIcons.heart, new Vector2(30, 30), heartColor);
         heart.transform.localPosition = new Vector3(0, 118, 0);
@@ -127,18 +126,28 @@ public static class MainIdleWidgets
         return o;
     }
 
-    static void Limb(Transform parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color color)
+    static GameObject Limb(Transform parent, string name, Vector3 joint, Vector3 size, Color color)
     {
-        var o = Part(parent, name, at);
-        o.transform.localScale = size;
-        var r = o.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.color = color;
+        var o = Part(parent, name, joint);
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, -size.Y * 0.5f, 0), size, color);
+        Shape(o, b.Build("rider_" + name));
+        return o;
     }
+
+    static void Shape(GameObject o, Mesh mesh) => o.AddComponent<MeshRenderer>().mesh = mesh;
 
     static void QuestReward(Transform main)
     {
         var pop = Widgets.Stretch(main, "pop_questReward").gameObject;
+        pop.AddComponent<OnDemandScreen>().build = RewardContent;
+        pop.AddComponent<pop_questReward>();
+        pop.SetActive(false);
+    }
+
+    /// <summary>The reward popup's content, built as it opens: it is shown once a quest.</summary>
+    static void RewardContent(GameObject pop)
+    {
         Widgets.Backdrop(pop.transform);
         var bg = Widgets.Panel(pop.transform, "bg", new Vector2(560, 560)).transform;
         Widgets.Localise(Widgets.Label(bg, "tx_title", "", new Vector2(500, 80), new Vector2(0, 200), UiTheme.titleSize), "ui_questClear");
@@ -146,9 +155,8 @@ public static class MainIdleWidgets
         var num = Widgets.Label(bg, "tx_diaNum", "", new Vector2(300, 80), new Vector2(0, -70), 64);
         var claim = Widgets.Button(bg, "bt_claim", "", ButtonStyle.Primary, new Vector2(360, 112), new Vector2(0, -190));
         Widgets.Localise(Widgets.LabelOf(claim), "ui_claim");
-        var reward = pop.AddComponent<pop_questReward>();
+        var reward = pop.GetComponent<pop_questReward>()!;
         reward.tx_diaNum = num;
         claim.onClick.AddListener(reward.getReward);
-        pop.SetActive(false);
     }
 }

@@ -17,6 +17,8 @@ public static class MainScreen
 {
     public const string objectName = "main";
     public const string panelName = "main";
+    /// <summary>The headquarters' 3D view, which full-screen popups hide while they cover it.</summary>
+    public const string viewName = "hq";
 
     /// <summary>The background of each headquarters grade: dark, shifting hue as the grade rises.</summary>
     public static readonly Color[] homeBgColors =
@@ -30,7 +32,8 @@ public static class MainScreen
     static readonly Color noCashColor = Color.FromRgb(0x7A2430);
     static readonly Color lockedColor = Color.FromRgb(0x2A3242);
     static readonly Color alertColor = Color.FromRgb(0xFFB74D);
-    static readonly Color lockCover = new(0f, 0f, 0f, 0.6f);
+    static readonly Vector2 lockCardSize = new(520f, 400f);
+    static readonly Vector2 lockCardAt = new(0f, -40f);
 
     static readonly Vector2 viewSize = new(640f, 520f);
     static readonly Vector2 viewAt = new(0f, 30f);
@@ -46,6 +49,7 @@ public static class MainScreen
         Engine.Build(() =>
         {
             main = Widgets.Stretch(parent, objectName).gameObject;
+            Widgets.FadesIn(main);
             var panel = Widgets.Stretch(main.transform, panelName).transform;
 
             Wallet(panel);
@@ -97,7 +101,7 @@ public static class MainScreen
         var prev = Widgets.IconButton(panel, "bt_prev", UiIcons.chevronLeft, ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(-300, 368));
         var next = Widgets.IconButton(panel, "bt_next", UiIcons.chevronRight, ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(300, 368));
 
-        var view = Widgets.Node(panel, "hq", viewSize, viewAt);
+        var view = Widgets.Node(panel, viewName, viewSize, viewAt);
         var hq3d = new GameObject("hq3d", view.transform) { layer = RenderLayers.UI };
         hq3d.transform.localPosition = buildingAt;
         hq3d.transform.localEulerAngles = viewTilt;
@@ -109,13 +113,24 @@ public static class MainScreen
         var shake = building.AddComponent<ani_shake>();
         shake.enabled = false;
 
-        var lockPanel = Widgets.Stretch(view.transform, "buidlingLock").gameObject;
-        var cover = lockPanel.AddComponent<Image>();
-        cover.color = lockCover;
-        cover.raycastTarget = false;
-        Widgets.Icon(lockPanel.transform, "img_lock", UiIcons.lockIcon, new Vector2(120, 120), new Vector2(0, 40));
-        Widgets.Localise(Widgets.Label(lockPanel.transform, "tx_locked", "", new Vector2(500, 60), new Vector2(0, -60), 44),
+        // A grade not reached: an opaque card hides the model whole and says what unlocks it.
+        var lockPanel = Widgets.Node(view.transform, "buidlingLock", lockCardSize, lockCardAt).gameObject;
+        var card = lockPanel.AddComponent<Image>();
+        card.color = UiTheme.panel;
+        card.cornerRadius = UiTheme.panelCorner;
+        card.borderWidth = UiTheme.borderWidth;
+        card.borderColor = UiTheme.panelBorder;
+        card.shadowSpread = UiTheme.panelShadow;
+        card.shadowColor = UiTheme.shadow;
+        card.raycastTarget = false;
+        var lockIcon = Widgets.Icon(lockPanel.transform, "img_lock", UiIcons.lockIcon, new Vector2(150, 150), new Vector2(0, 110));
+        lockIcon.color = UiTheme.gold;
+        Widgets.Localise(Widgets.Label(lockPanel.transform, "tx_locked", "", new Vector2(500, 70), new Vector2(0, -10), 56),
             "ui_locked");
+        var need = Widgets.Label(lockPanel.transform, "tx_need", "", new Vector2(500, 56), new Vector2(0, -90), 40);
+        need.color = UiTheme.gold;
+        var lockCard = lockPanel.AddComponent<LockCard>();
+        lockCard.tx_need = need;
         lockPanel.SetActive(false);
 
         var hq = building.AddComponent<mainBuilding>();
@@ -129,6 +144,9 @@ public static class MainScreen
         hq.ef_homeDown = HeadquartersEffects.homeDown;
         prev.onClick.AddListener(hq.prev);
         next.onClick.AddListener(hq.next);
+        var arrows = panel.gameObject.AddComponent<BrowseArrows>();
+        arrows.prev = prev;
+        arrows.next = next;
         return hq3d;
     }
 
@@ -136,6 +154,8 @@ public static class MainScreen
     {
         var start = Widgets.Button(panel, "bt_startGame", "", ButtonStyle.Primary, new Vector2(620, 170), new Vector2(0, -330));
         var t = start.transform;
+        start.gameObject.AddComponent<Pulse>();
+        start.gameObject.AddComponent<DefaultButton>();
 
         var gStart = Widgets.Stretch(t, "start").gameObject;
         Widgets.Localise(Widgets.Label(gStart.transform, "tx", "", new Vector2(580, 70), new Vector2(0, 30), 60), "ui_start");

@@ -15,7 +15,7 @@ public static class PopExpScreen
 
     static readonly Vector2 panelSize = new(620f, 560f);
     /// <summary>Low on the screen, so that the result above it stays in view.</summary>
-    static readonly Vector2 panelAt = new(0f, -330f);
+    static readonly Vector2 panelAt = new(0f, -40f);
     const float barWidth = 520f, barHeight = 44f;
     static readonly Color trackColor = Color.FromRgb(0x1B2A44);
     static readonly Color barColor = Color.FromRgb(0x40C4FF);
@@ -27,8 +27,8 @@ public static class PopExpScreen
         Engine.Build(() =>
         {
             pop = Widgets.Stretch(parent, objectName).gameObject;
-            // It opens over the run's end screen: a light cover keeps the result above it readable.
-            Widgets.Backdrop(pop.transform).color = UiTheme.backdrop.WithAlpha(0.3f);
+            // It opens over the run's end screen, which it hides while it is shown.
+            Widgets.Backdrop(pop.transform);
             var panel = Widgets.Panel(pop.transform, "panel", panelSize, panelAt).transform;
             var goal = Widgets.Label(panel, "tx_goal", "", new Vector2(540, 80), new Vector2(0, 205), 40);
 
@@ -67,6 +67,7 @@ public static class PopExpScreen
             eb.gbj_veil = veil;
             ok.onClick.AddListener(eb.on_bt_ok);
             pop.AddComponent<androidEscapeBt>().bt_target = ok;
+            Widgets.SetDefault(pop, ok);
             pop.SetActive(false);
         });
         return pop;

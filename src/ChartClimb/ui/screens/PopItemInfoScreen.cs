@@ -16,12 +16,21 @@ public static class PopItemInfoScreen
     static readonly Vector2 buySize = new(270f, 120f);
     const float buttonsY = -300f;
 
+    /// <summary>The popup's own object; its content is built when it opens (see <see cref="OnDemandScreen"/>).</summary>
     public static GameObject Build(Transform parent)
     {
         var pop = Widgets.Stretch(parent, "pop_item_info").gameObject;
+        pop.AddComponent<OnDemandScreen>().build = Content;
+        pop.AddComponent<pop_item_info>();
+        pop.AddComponent<androidEscapeGbj>();
+        return pop;
+    }
+
+    static void Content(GameObject pop)
+    {
         Widgets.Backdrop(pop.transform);
         var bg = Widgets.Panel(pop.transform, "bg", panelSize).transform;
-        var close = Widgets.Button(bg, "bt_close", "×", ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(255, 345));
+        var close = Widgets.IconButton(bg, "bt_close", UiIcons.close, ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(255, 345));
         close.onClick.AddListener(() => pop.SetActive(false));
         var title = Widgets.Label(bg, "tx_title", "", new Vector2(460, 80), new Vector2(-50, 345), UiTheme.titleSize - 4);
         var skin = Widgets.Icon(bg, "skin", UiIcons.coin, new Vector2(260, 260), new Vector2(0, 140));
@@ -48,7 +57,7 @@ public static class PopItemInfoScreen
         var sellCaption = Widgets.Localise(Widgets.Label(sell.transform, "tx_sell", "", new Vector2(250, 50), new Vector2(0, 26), 34), "ui_sell");
         sellCaption.color = UiTheme.text;
 
-        var info = pop.AddComponent<pop_item_info>();
+        var info = pop.GetComponent<pop_item_info>()!;
         info.skin = skin;
         info.tx_title = title;
         info.tx_buff = buff;
@@ -60,7 +69,5 @@ public static class PopItemInfoScreen
         cash.onClick.AddListener(info.tryBuyC);
         jem.onClick.AddListener(info.tryBuyJ);
         sell.onClick.AddListener(info.sell);
-        pop.AddComponent<androidEscapeGbj>();
-        return pop;
     }
 }

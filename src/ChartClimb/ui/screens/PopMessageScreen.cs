@@ -49,6 +49,7 @@ public static class PopMessageScreen
             bt1.onClick.AddListener(() => target.OnClick(1));
 
             pop.AddComponent<androidEscapeBt>().bt_target = bt0;
+            Widgets.SetDefault(pop, bt0);
         });
         return pm;
     }

@@ -47,6 +47,8 @@ public static class PopQuitScreen
             quit.onClick.AddListener(action.quit);
             var self = pop;
             cancel.onClick.AddListener(() => self.SetActive(false));
+            // The safe answer is the default: Enter or Space keeps playing.
+            Widgets.SetDefault(pop, cancel);
             pop.AddComponent<androidEscapeGbj>();
             pop.SetActive(false);
         });

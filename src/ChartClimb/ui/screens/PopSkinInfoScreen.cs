@@ -89,7 +89,6 @@ public static class PopSkinInfoScreen
         info.gbj_bt_need = needPanel;
         info.bt_equip = equip;
         info.box_3d = coin.transform;
-        info.rangeColor = UiTheme.textDim;
         equip.onClick.AddListener(info.equip);
         buyBt.onClick.AddListener(info.tryBuy);
         draw.onClick.AddListener(info.goRandom);

@@ -29,14 +29,15 @@ public static class PopSkinScreen
     static readonly Vector2 equipAt = new(0f, 132f);
     const float equipSlot = 60f;
 
-    public static readonly Template pre_list = new("pre_list", Entry);
+    /// <summary>Not kept for reuse: the entries come and go with the popup, and parked they would only count as live objects.</summary>
+    public static readonly Template pre_list = new("pre_list", Entry, pooled: false);
 
     /// <summary>The popup's own object; its carousel is built when it opens (see <see cref="OnDemandScreen"/>).</summary>
     public static GameObject Build(Transform parent)
     {
         var pop = Widgets.Stretch(parent, objectName).gameObject;
         pop.AddComponent<OnDemandScreen>().build = Content;
-        pop.AddComponent<pop_skin>();
+        pop.AddComponent<pop_skin>().ar_hideObj = new[] { parent.Find(MainScreen.viewName)?.gameObject };
         pop.SetActive(false);
         return pop;
     }
@@ -91,7 +92,6 @@ public static class PopSkinScreen
         backdrop.borderWidth = UiTheme.borderWidth;
         backdrop.borderColor = idleFrame;
         backdrop.raycastTarget = false;
-        var coin = Widgets.Node(box.transform, "coin", boxSize);
 
         var need = Widgets.Stretch(box.transform, "need").gameObject;
         var cover = need.AddComponent<Image>();
@@ -113,10 +113,9 @@ public static class PopSkinScreen
         entry.gbj_lock = locked;
         entry.gbj_need = need;
         entry.box_material = backdrop;
-        entry.box3d = coin.transform;
+        entry.box3d = box.transform;
         entry.equippedFrame = equippedFrame;
         entry.idleFrame = idleFrame;
-        entry.rangeColor = UiTheme.textDim;
     }
 
     /// <summary>Four slots for what the coin wears; empty while nothing is worn.</summary>

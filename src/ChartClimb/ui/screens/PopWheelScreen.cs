@@ -41,6 +41,7 @@ public static class PopWheelScreen
         pop.box = box;
         pop.ar_prize = prizes;
         box.AddComponent<OnDemandScreen>().build = b => Content(b, pop);
+        box.AddComponent<androidEscapeGbj>();
         box.SetActive(false);
         return root;
     }

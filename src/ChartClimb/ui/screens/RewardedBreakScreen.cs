@@ -19,7 +19,8 @@ public static class RewardedBreakScreen
     static readonly Color cardColor = Color.FromRgb(0x0A1222);
     static readonly Color glowColor = Color.FromRgb(0x12305A, 0.6f);
     static readonly Color kindColor = Color.FromRgb(0xFFD54F);
-    static readonly Color ringColor = Color.FromRgb(0xFFD54F);
+    static readonly Color barColor = Color.FromRgb(0xFFD54F);
+    const float barWidth = 640f, barHeight = 12f;
     static readonly Vector2 buttonSize = new(560f, UiTheme.buttonHeight);
     static readonly Vector2 viewSize = new(420f, 420f);
     /// <summary>The skin's coin, in canvas pixels across, turning slowly.</summary>
@@ -34,8 +35,8 @@ public static class RewardedBreakScreen
         ui.card = card;
         ui.businessIcon = UiIcons.coin;
         ui.hqIcons = UiIcons.jewels;
-        ui.ringColor = ringColor;
-        ui.ringDoneColor = UiTheme.primary;
+        ui.barColor = barColor;
+        ui.barDoneColor = UiTheme.primary;
         card.AddComponent<OnDemandScreen>().build = c => Content(c, ui);
         card.SetActive(false);
         return root;
@@ -50,11 +51,17 @@ public static class RewardedBreakScreen
 
         Widgets.Localise(Widgets.Label(t, "tx_title", "", new Vector2(440, 60), new Vector2(-100, 560), 40, TextAlign.MiddleLeft),
             "ui_break").color = UiTheme.textDim;
-        var ringBack = Widgets.Icon(t, "img_ringBack", BreakIcons.ring, new Vector2(120, 120), new Vector2(260, 560));
-        ringBack.color = UiTheme.neutral;
-        var ring = Widgets.Icon(t, "img_ring", BreakIcons.ring, new Vector2(120, 120), new Vector2(260, 560));
-        ring.type = Image.Type.Filled;
-        var seconds = Widgets.Label(t, "tx_seconds", "", new Vector2(100, 70), new Vector2(260, 560), 52);
+        var badge = Widgets.Icon(t, "img_badge", BreakIcons.disc, new Vector2(110, 110), new Vector2(270, 560));
+        badge.color = UiTheme.neutral;
+        var seconds = Widgets.Label(t, "tx_seconds", "", new Vector2(100, 70), new Vector2(270, 560), 52);
+        var track = Widgets.Node(t, "bar", new Vector2(barWidth, barHeight), new Vector2(0, 480)).gameObject.AddComponent<Image>();
+        track.color = UiTheme.neutral;
+        track.raycastTarget = false;
+        var fill = Widgets.Node(track.transform, "fill", new Vector2(barWidth, barHeight));
+        fill.pivot = new Vector2(0f, 0.5f);
+        fill.anchoredPosition = new Vector2(-barWidth * 0.5f, 0f);
+        var bar = fill.gameObject.AddComponent<Image>();
+        bar.raycastTarget = false;
 
         var kind = Widgets.Label(t, "tx_kind", "", new Vector2(640, 50), new Vector2(0, 400), 36);
         kind.color = kindColor;
@@ -62,7 +69,7 @@ public static class RewardedBreakScreen
         name.wrap = false;
 
         var view = Widgets.Node(t, "view", viewSize, new Vector2(0, 60));
-        var glow = Widgets.Icon(view.transform, "img_glow", UiIcons.coin, viewSize);
+        var glow = Widgets.Icon(view.transform, "img_glow", BreakIcons.disc, viewSize);
         glow.color = glowColor;
         var icon = Widgets.Icon(view.transform, "img_icon", UiIcons.coin, new Vector2(300, 300));
         var coin = new GameObject("coin3d", view.transform) { layer = RenderLayers.UI };
@@ -84,7 +91,8 @@ public static class RewardedBreakScreen
         ui.tx_info = info;
         ui.tx_status = status;
         ui.tx_seconds = seconds;
-        ui.img_ring = ring;
+        ui.img_bar = bar;
+        ui.barWidth = barWidth;
         ui.img_icon = icon;
         ui.coin3d = coin;
         ui.coinMesh = coinMesh;
@@ -93,5 +101,6 @@ public static class RewardedBreakScreen
         ui.tx_early = early.gameObject;
         close.onClick.AddListener(ui.close);
         claim.onClick.AddListener(ui.close);
+        bg.gameObject.AddComponent<androidEscapeBt>().bt_target = close; // the back key closes, paying if the time is up
     }
 }

@@ -12,14 +12,12 @@ public static class UiTheme
     public static readonly Color backdrop = new(0.01f, 0.02f, 0.05f, 0.78f);
     public static readonly Color panel = Color.FromRgb(0x17233D);
     public static readonly Color panelBorder = Color.FromRgb(0x2C406A);
-    public static readonly Color panelInset = Color.FromRgb(0x101A2E);
     public static readonly Color shadow = new(0f, 0f, 0f, 0.55f);
     public static readonly Color text = Color.FromRgb(0xF2F6FC);
     public static readonly Color textDim = Color.FromRgb(0x93A6C4);
     public static readonly Color textShadow = new(0f, 0f, 0f, 0.55f);
     public static readonly Color gold = Color.FromRgb(0xFFCE3D);
     public static readonly Color gain = Color.FromRgb(0x3DF08A);
-    public static readonly Color loss = Color.FromRgb(0xFF5A67);
 
     public static readonly Color primary = Color.FromRgb(0x22C063);
     public static readonly Color destructive = Color.FromRgb(0xE8404D);
@@ -44,23 +42,25 @@ public static class UiTheme
     public const float panelShadow = 34f;
     public const float padding = 40f;
     public const float gap = 24f;
-    public const float iconSize = 56f;
 
     public const int titleSize = 52;
     public const int bodySize = 40;
     public const int buttonTextSize = 44;
     /// <summary>Labels this size and up are headings and figures, set in display type.</summary>
     public const int displayFrom = 44;
-    public const float textShadowDistance = 3f;
+    public const float textShadowDistance = 2f;
 
     /// <summary>A popup fades and grows in over this long.</summary>
     public const float popInSeconds = 0.16f;
     public const float popInFromScale = 0.9f;
+    /// <summary>The main screen and the run screen fade in over this long when one replaces the other.</summary>
+    public const float screenFadeSeconds = 0.3f;
     /// <summary>The call to action breathes: one swell every period, this much larger at its peak.</summary>
     public const float pulsePeriod = 1.3f;
     public const float pulseScale = 0.045f;
-    /// <summary>A figure that changes counts to its new value over this long.</summary>
-    public const float countSeconds = 0.55f;
+    /// <summary>A figure that changes swells this much and settles over this long.</summary>
+    public const float punchScale = 0.25f;
+    public const float punchSeconds = 0.35f;
 
     /// <summary>Canvas pixels per unit of the screen effects' offsets and drifts (a canvas laid out 1:100).</summary>
     public const float worldUnit = 100f;

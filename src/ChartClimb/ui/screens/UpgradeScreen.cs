@@ -12,22 +12,22 @@ namespace ChartClimb.Ui.Screens;
 /// <summary>
 /// The upgrade screen "upgrade": its panel "upgrade/bg" with the wallet, two tabs (the damage stat;
 /// the businesses), the collect-all and clock buttons, and the item popup "upgrade/pop_item_info".
-/// The business tab scrolls through its rows "box_biz/itemList/box/gridK": rows 0..6 are the
-/// business groups 2..8, rows 7..12 their buffs (groups 9..14); each item is a card of two columns.
+/// The business tab shows one row a page, "box_biz/itemList/box/gridK": rows 0..6 are the business
+/// groups 2..8, rows 7..12 their buffs (groups 9..14); each item is a card, two to a line.
 /// </summary>
 public static class UpgradeScreen
 {
     static readonly Vector2 screenSize = new(720f, 1280f);
     static readonly Vector2 tabSize = new(320f, 96f);
-    static readonly Vector2 listSize = new(690f, 860f);
-    const float listY = -50f;
-    static readonly Vector2 cellSize = new(330f, 150f);
-    const float cellGap = 10f, rowHeader = 56f, rowGap = 22f;
+    static readonly Vector2 listSize = new(690f, 840f);
+    const float listY = -62f;
+    static readonly Vector2 cellSize = new(330f, 140f);
+    const float cellGap = 10f, pageBar = 96f;
     const float iconSize = 116f;
     static readonly Vector2 bottomButton = new(320f, 110f);
     const float bottomY = -566f;
     /// <summary>Items shown in each row: ten floor items, then seven of each business and buff group.</summary>
-    const int floorItems = 10, groupItems = 7, firstGroup = 2, rows = 13;
+    const int floorItems = 10, groupItems = 7, firstGroup = 2;
     static readonly string[] tabCodes = { "ui_stats", "ui_business" };
 
     public static GameObject Build(Transform parent)
@@ -48,8 +48,10 @@ public static class UpgradeScreen
     static void Content(GameObject screen)
     {
         {
-            Widgets.Backdrop(screen.transform);
-            var bg = Widgets.Panel(screen.transform, "bg", screenSize).transform;
+            // A screen, not a popup: no backdrop, so that its item popup and the gem exchange show over it.
+            var panel = Widgets.Panel(screen.transform, "bg", screenSize);
+            panel.color = panel.color.WithAlpha(1f); // a whole-screen panel hides the screen below it entirely
+            var bg = panel.transform;
             Header(bg);
 
             var upgrade = screen.GetComponent<ui_upgrade>()!;
@@ -59,14 +61,15 @@ public static class UpgradeScreen
             {
                 var tab = Widgets.Button(bg, "tab" + i, "", ButtonStyle.Neutral, tabSize,
                     new Vector2((i - 0.5f) * (tabSize.X + 16), 420));
-                tab.disabledColor = Color.white;
+                tab.disabledColor = Color.white; // the open tab shows its own face and type, not a dimmed key
+                tab.disabledContentAlpha = 1f;
                 var label = Widgets.Localise(Widgets.LabelOf(tab), tabCodes[i]);
                 var onOff = tab.gameObject.AddComponent<bt_onOff>();
                 onOff.tx = label;
                 onOff.img = (Image)tab.targetGraphic!;
                 onOff.bt = tab;
-                onOff.tx_dcolor = UiTheme.panel;
-                onOff.bg_dcolor = UiTheme.panelBorder;
+                onOff.tx_dcolor = UiTheme.panel; // the open tab: dark type on the gold face
+                onOff.bg_dcolor = UiTheme.gold;
                 int n = i;
                 tab.onClick.AddListener(() => upgrade.changeTab(n));
                 upgrade.ar_tab.Add(onOff);
@@ -82,7 +85,7 @@ public static class UpgradeScreen
     {
         Widgets.Localise(Widgets.Label(bg, "tx_title", "", new Vector2(420, 70), new Vector2(-100, 576), UiTheme.titleSize,
             TextAlign.MiddleLeft), "ui_upgrade");
-        var close = Widgets.Button(bg, "bt_close", "×", ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(295, 576));
+        var close = Widgets.IconButton(bg, "bt_close", UiIcons.close, ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(295, 576));
         close.onClick.AddListener(() => ui_manager.close(ui_upgrade.path));
 
         var cash = Widgets.Label(bg, "tx_cash", "", new Vector2(380, 56), new Vector2(-130, 500), 42, TextAlign.MiddleLeft);
@@ -124,46 +127,53 @@ public static class UpgradeScreen
         return box;
     }
 
-    /// <summary>Tab 1: the scrolling rows of businesses and buffs, their headers and lock covers.</summary>
+    /// <summary>Tab 1: one row of items a page, browsed with arrows under its title; a shut row shows its lock.</summary>
     static GameObject BusinessBox(Transform bg, ui_upgrade upgrade)
     {
         var box = Widgets.Node(bg, "box_biz", listSize, new Vector2(0, listY)).gameObject;
-        var list = Widgets.Stretch(box.transform, "itemList");
-        list.gameObject.AddComponent<RectMask>();
-        var scroll = list.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
+        float barY = listSize.Y * 0.5f - pageBar * 0.5f;
+        var prev = Widgets.IconButton(box.transform, "bt_prevPage", UiIcons.chevronLeft, ButtonStyle.Neutral, new Vector2(100, pageBar), new Vector2(-295, barY));
+        var next = Widgets.IconButton(box.transform, "bt_nextPage", UiIcons.chevronRight, ButtonStyle.Neutral, new Vector2(100, pageBar), new Vector2(295, barY));
+        var title = Widgets.Label(box.transform, "tx_page", "", new Vector2(470, pageBar), new Vector2(0, barY), 36);
+        title.color = UiTheme.gold;
+        prev.onClick.AddListener(() => upgrade.changePage(upgrade.page - 1));
+        next.onClick.AddListener(() => upgrade.changePage(upgrade.page + 1));
 
-        float height = 0f;
-        for (int r = 0; r < rows; r++) height += RowHeight(r) + rowGap;
-        var content = Widgets.Node(list.transform, "box", new Vector2(listSize.X, height), new Vector2(0, (listSize.Y - height) * 0.5f));
-        scroll.content = content;
-        // A press anywhere on the list drags it, also between the cards.
-        var catcher = content.gameObject.AddComponent<Image>();
-        catcher.color = Color.clear;
-
-        var decor = new List<(float top, int row)>();
-        float top = height * 0.5f;
-        for (int r = 0; r < rows; r++)
+        float listH = listSize.Y - pageBar - cellGap;
+        var list = Widgets.Node(box.transform, "itemList", new Vector2(listSize.X, listH), new Vector2(0, -(pageBar + cellGap) * 0.5f));
+        var rows = Widgets.Stretch(list.transform, "box").transform;
+        upgrade.buildPage = k =>
         {
-            decor.Add((top, r));
-            var grid = Row(content.transform, r, top);
-            if (r < ui_upgrade.businessRows) upgrade.ar_biz[r] = grid;
-            else upgrade.ar_buff[r - ui_upgrade.businessRows + 1] = grid;
-            top -= RowHeight(r) + rowGap;
-        }
-        // Headers and lock covers come after the rows, so that a row's index among its siblings stays its group.
-        var over = Widgets.Stretch(content.transform, "decor");
-        foreach (var (rowTop, r) in decor)
-        {
-            int pn = firstGroup + r;
-            var header = Widgets.Label(over.transform, "tx_row" + r, "", new Vector2(640, rowHeader), new Vector2(0, rowTop - rowHeader * 0.5f),
-                34, TextAlign.MiddleLeft);
-            header.color = r < ui_upgrade.businessRows ? UiTheme.panelBorder : UiTheme.textDim;
-            header.text = RowTitle(pn);
-            var cover = LockCover(over.transform, r, rowTop);
-            if (r < ui_upgrade.businessRows) upgrade.ar_biz_lock[r] = cover;
-            else upgrade.ar_buff_lock[r - ui_upgrade.businessRows + 1] = cover;
-        }
+            for (int i = rows.childCount - 1; i >= 0; i--)
+            {
+                var old = rows.GetChild(i).gameObject;
+                old.SetActive(false);
+                old.transform.SetParent(null, false);
+                GameObject.Destroy(old);
+            }
+            Array.Clear(upgrade.ar_biz);
+            Array.Clear(upgrade.ar_biz_lock);
+            Array.Clear(upgrade.ar_buff);
+            Array.Clear(upgrade.ar_buff_lock);
+            title.text = RowTitle(firstGroup + k);
+            prev.interactable = k > 0;
+            next.interactable = k < ui_upgrade.pageCount - 1;
+            Engine.Build(() =>
+            {
+                var grid = Row(rows, k, listH);
+                var cover = LockCover(rows, listH);
+                if (k < ui_upgrade.businessRows)
+                {
+                    upgrade.ar_biz[k] = grid;
+                    upgrade.ar_biz_lock[k] = cover;
+                }
+                else
+                {
+                    upgrade.ar_buff[k - ui_upgrade.businessRows + 1] = grid;
+                    upgrade.ar_buff_lock[k - ui_upgrade.businessRows + 1] = cover;
+                }
+            });
+        };
         return box;
     }
 
@@ -177,27 +187,21 @@ public static class UpgradeScreen
 
     static int ItemsIn(int row) => row < ui_upgrade.businessRows ? ui_upgrade.itemsInRow(row) : groupItems;
 
-    static float RowHeight(int row)
+    /// <summary>The row "gridK" of page k, its cards two to a line from the top; each card's base group is its own group.</summary>
+    static GameObject Row(Transform rows, int k, float h)
     {
-        int lines = (ItemsIn(row) + 1) / 2;
-        return rowHeader + lines * (cellSize.Y + cellGap);
-    }
-
-    static GameObject Row(Transform content, int r, float top)
-    {
-        float h = RowHeight(r) - rowHeader;
-        var grid = Widgets.Node(content, "grid" + r, new Vector2(listSize.X, h), new Vector2(0, top - rowHeader - h * 0.5f)).gameObject;
-        for (int i = 0; i < ItemsIn(r); i++)
+        var grid = Widgets.Node(rows, "grid" + k, new Vector2(listSize.X, h)).gameObject;
+        for (int i = 0; i < ItemsIn(k); i++)
         {
             float x = (i % 2 - 0.5f) * (cellSize.X + cellGap);
             float y = h * 0.5f - cellSize.Y * 0.5f - (i / 2) * (cellSize.Y + cellGap);
-            Item(grid.transform, new Vector2(x, y));
+            Item(grid.transform, new Vector2(x, y), firstGroup + k);
         }
         return grid;
     }
 
     /// <summary>One item card: its picture, name, countdown or price, lock, ready bubble and clock flash.</summary>
-    static void Item(Transform grid, Vector2 at)
+    static void Item(Transform grid, Vector2 at, int pn)
     {
         var card = Widgets.Node(grid, "item", cellSize, at);
         var img = card.gameObject.AddComponent<Image>();
@@ -209,44 +213,38 @@ public static class UpgradeScreen
         float iconX = -cellSize.X * 0.5f + iconSize * 0.5f + 12f;
         float textX = iconX + iconSize * 0.5f + 10f + 95f;
 
-        var glow = Widgets.Icon(t, "ef_income", Tower.TowerIcons.glow, new Vector2(iconSize * 1.5f, iconSize * 1.5f), new Vector2(iconX, 0));
-        glow.color = UiTheme.primary;
-        glow.gameObject.AddComponent<ani_breathe>();
         var skin = Widgets.Icon(t, "skin", UiIcons.coin, new Vector2(iconSize, iconSize), new Vector2(iconX, 0));
         var name = Widgets.Label(t, "tx_name", "", new Vector2(190, 76), new Vector2(textX, 28), 26, TextAlign.MiddleLeft);
         var time = Widgets.Label(t, "tx_time", "", new Vector2(190, 44), new Vector2(textX, -40), 30, TextAlign.MiddleLeft);
-        time.color = UiTheme.panelBorder;
+        time.color = UiTheme.gain;
 
-        var buy = Widgets.Node(t, "icon_buy", new Vector2(190, 44), new Vector2(textX, -40)).gameObject;
-        Widgets.Icon(buy.transform, "img_coin", UiIcons.coin, new Vector2(34, 34), new Vector2(-78, 0));
-        var price = Widgets.Label(buy.transform, "tx_price", "", new Vector2(150, 44), new Vector2(17, 0), 28, TextAlign.MiddleLeft);
+        // The buy icon is the price itself; the lock carries the floor it waits for. Few objects a card:
+        // a page of them is built each time it is shown.
+        var price = Widgets.Label(t, "icon_buy", "", new Vector2(190, 44), new Vector2(textX, -40), 30, TextAlign.MiddleLeft);
         price.wrap = false;
+        price.color = UiTheme.textDim;
 
-        var need = Widgets.Node(t, "icon_need", cellSize).gameObject;
-        var needCover = need.AddComponent<Image>();
-        needCover.color = UiTheme.backdrop;
-        needCover.cornerRadius = UiTheme.buttonCorner;
-        needCover.raycastTarget = false;
-        Widgets.Icon(need.transform, "img_lock", UiIcons.lockIcon, new Vector2(56, 56), new Vector2(iconX, 0));
-        var txNeed = Widgets.Label(need.transform, "tx_need", "", new Vector2(190, 50), new Vector2(textX, -40), 30, TextAlign.MiddleLeft);
+        var need = Widgets.Icon(t, "icon_need", UiIcons.lockIcon, new Vector2(64, 64), new Vector2(iconX, 0)).gameObject;
+        var txNeed = Widgets.Label(need.transform, "tx_need", "", new Vector2(190, 50), new Vector2(textX - iconX, -40), 30, TextAlign.MiddleLeft);
 
-        var bubble = Widgets.Icon(t, "img_income", UiIcons.coin, new Vector2(60, 60), new Vector2(iconX + 44, 42));
+        // The ready bubble breathes: it is the ready effect as well.
+        var bubble = Widgets.Icon(t, "img_income", UiIcons.coin, new Vector2(64, 64), new Vector2(iconX - 40, 40));
         bubble.gameObject.AddComponent<ani_breathe>().amount = 0.18f;
         var flash = Widgets.Icon(t, "ef", UiIcons.clock, new Vector2(iconSize, iconSize), new Vector2(iconX, 0));
-        flash.color = UiTheme.panelBorder;
+        flash.color = UiTheme.gold;
         flash.gameObject.AddComponent<ef_fadeOut>().img = flash;
         flash.gameObject.SetActive(false);
 
         var item = card.gameObject.AddComponent<ui_item>();
-        item.spn = firstGroup;
-        item.icon_buy = buy;
+        item.spn = pn; // the only row of its page
+        item.icon_buy = price.gameObject;
         item.icon_need = need;
         item.skin = skin;
         item.tx_need = txNeed;
         item.tx_name = name;
         item.tx_time = time;
         item.tx_price = price;
-        item.ef_income = glow.gameObject;
+        item.ef_income = bubble.gameObject;
         item.img_income = bubble;
         item.ar_incomeSprite = ReadySprites;
         item.ef = flash.gameObject;
@@ -256,17 +254,15 @@ public static class UpgradeScreen
     /// <summary>The ready bubble of every index: a coin, the money a tap collects.</summary>
     static readonly Sprite[] ReadySprites = Enumerable.Repeat(UiIcons.coin, floorItems).ToArray();
 
-    static GameObject LockCover(Transform over, int row, float top)
+    static GameObject LockCover(Transform rows, float h)
     {
-        float h = RowHeight(row) - rowHeader;
-        var cover = Widgets.Node(over, "lock" + row, new Vector2(listSize.X - 10, h), new Vector2(0, top - rowHeader - h * 0.5f)).gameObject;
+        var cover = Widgets.Node(rows, "lock", new Vector2(listSize.X - 10, h)).gameObject;
         var img = cover.AddComponent<Image>();
         img.color = UiTheme.panel;
         img.borderWidth = UiTheme.borderWidth;
         img.borderColor = UiTheme.neutralBorder;
-        img.raycastTarget = false;
-        Widgets.Icon(cover.transform, "img_lock", UiIcons.lockIcon, new Vector2(90, 90), new Vector2(0, 40));
-        Widgets.Localise(Widgets.Label(cover.transform, "tx_locked", "", new Vector2(600, 60), new Vector2(0, -40), 40), "ui_locked");
+        Widgets.Icon(cover.transform, "img_lock", UiIcons.lockIcon, new Vector2(120, 120), new Vector2(0, 60));
+        Widgets.Localise(Widgets.Label(cover.transform, "tx_locked", "", new Vector2(600, 60), new Vector2(0, -50), 44), "ui_locked");
         cover.SetActive(false);
         return cover;
     }

@@ -48,6 +48,10 @@ public static class Widgets
         return img;
     }
 
+    /// <summary>A full screen that fades in each time it is shown, so one screen never snaps to the next.</summary>
+    public static void FadesIn(GameObject screen) =>
+        (screen.GetComponent<PopIn>() ?? screen.AddComponent<PopIn>()).seconds = UiTheme.screenFadeSeconds;
+
     /// <summary>The button that Enter and Space press while the popup is shown.</summary>
     public static void SetDefault(GameObject pop, Button button) => pop.GetComponent<Modal>()!.defaultButton = button;
 
@@ -63,16 +67,6 @@ public static class Widgets
         img.shadowColor = UiTheme.shadow;
         var intro = parent.gameObject.GetComponent<PopIn>();
         if (intro != null && intro.panel == null) intro.panel = img.transform;
-        return img;
-    }
-
-    /// <summary>A recessed well inside a panel, for a group of figures.</summary>
-    public static Image Inset(Transform parent, string name, Vector2 size, Vector2 position = default)
-    {
-        var img = Node(parent, name, size, position).gameObject.AddComponent<Image>();
-        img.color = UiTheme.panelInset;
-        img.cornerRadius = UiTheme.buttonCorner;
-        img.raycastTarget = false;
         return img;
     }
 

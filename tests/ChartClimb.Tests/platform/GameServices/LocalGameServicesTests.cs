@@ -17,6 +17,7 @@ public sealed class LocalGameServicesTests : IDisposable
 
     public void Dispose()
     {
+        Offload.WaitIdle(TimeSpan.FromSeconds(10));
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         dir.Dispose();
     }
@@ -54,8 +55,8 @@ public sealed class LocalGameServicesTests : IDisposable
         int answered = 0;
         foreach (long v in new long[] { 5, 50, 20, 50, long.MaxValue })
             services.ReportScore(v, "floor", "3", ok => answered += ok ? 1 : 0);
-        services.ReportScore(7, "cash", "3", null);
-        Pump(() => answered == 5);
+        services.ReportScore(7, "cash", "3", ok => answered += ok ? 1 : 0);
+        Pump(() => answered == 6);
         // Yesterday's report shows on the all-time board only.
         store.Record("floor", 99, "1", new DateTimeOffset(DateTime.UtcNow.Date.AddHours(-1), TimeSpan.Zero));
 

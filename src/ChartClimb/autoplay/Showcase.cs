@@ -1,0 +1,135 @@
+using ChartClimb.Core;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
+using ChartClimb.Progression;
+using ChartClimb.Tower;
+using ChartClimb.Ui;
+
+namespace ChartClimb.Autoplay;
+
+/// <summary>
+/// Brings the game to one of a fixed list of screens, as a player would get there (presses, the
+/// back key, the built-in player for whole runs), then holds it and marks the frame for the
+/// screenshot. Progress it needs (a best floor, a wallet) is set on the save first, as the
+/// developer keys would. The screenshot script photographs each of them.
+/// </summary>
+public sealed class Showcase : IEngineSystem
+{
+    public static readonly string[] names = { "main", "stake", "exchange", "pause", "quit", "run1", "run15", "run45", "win", "lose", "exp" };
+
+    /// <summary>Frames a screen is left to settle (popups grow in, numbers count) before the picture.</summary>
+    const int settleFrames = 50;
+    /// <summary>Frames on the main screen before the first press, so the splash is long gone.</summary>
+    const int mainFrames = 40;
+
+    readonly string name;
+    readonly int seed;
+    Autoplayer? player;
+    int step, frames, settle = -1;
+
+    public Showcase(string name, int seed)
+    {
+        if (Array.IndexOf(names, name) < 0) throw new ArgumentException("no screen named " + name + "; one of " + string.Join(", ", names));
+        this.name = name;
+        this.seed = seed;
+    }
+
+    public void EndFrame(double realSeconds)
+    {
+        if (Engine.activeScene != GameScene.name || game.instance == null || ui_manager.box_ui == null) return;
+        if (settle >= 0)
+        {
+            if (settle-- == 0) Application.screenshotReady = true;
+            return;
+        }
+        frames++;
+        if (Reached()) Hold();
+    }
+
+    void Hold()
+    {
+        if (player != null) player.hold = true;
+        settle = settleFrames;
+    }
+
+    // One step at a time, each waiting for the screen the last one opened.
+    bool Reached()
+    {
+        var g = game.instance;
+        bool onMain = g.st_game == game.en_game.main && ui_manager.isOpen("main/main");
+        switch (name)
+        {
+            case "main":
+                return onMain && frames > mainFrames;
+            case "stake":
+            case "exchange":
+                if (step == 0 && onMain && frames > mainFrames && Press("main/main/bt_startGame2")) step = 1;
+                if (step == 1 && ui_manager.isOpen("main/main/pop_start"))
+                {
+                    if (name == "stake") return true;
+                    pop_jemShop_open();
+                    step = 2;
+                }
+                return step == 2 && ui_manager.isOpen(pop_jemShop.path);
+            case "pause":
+            case "quit":
+                if (step == 0 && onMain && frames > mainFrames && Press("main/main/bt_startGame")) { step = 1; frames = 0; }
+                if (step == 1 && g.st_game == game.en_game.game && frames > 120 && Press("game/hud/bt_pause")) step = 2;
+                if (step == 2 && g.st_game == game.en_game.pause)
+                {
+                    if (name == "pause") return true;
+                    Input.InjectKeyPress(Key.Escape);
+                    step = 3;
+                }
+                return step == 3 && ui_manager.isOpen("pop_quit");
+            case "run1":
+                Play(0);
+                return g.st_game == game.en_game.game && map.instance.lvl >= 4;
+            case "run15":
+                Play(15);
+                return g.st_game == game.en_game.game && map.instance.lvl >= 15;
+            case "run45":
+                Play(41);
+                return g.st_game == game.en_game.game && map.instance.lvl >= 45;
+            case "win":
+                Play(0);
+                return ui_manager.isOpen("game/end_win");
+            case "lose":
+                // The experience popup opens over the loss screen first; the screen itself shows once it is closed.
+                Play(0);
+                return ui_manager.isOpen("game/end_lose") && !ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName);
+            default: // "exp"
+                Play(0);
+                return ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName);
+        }
+    }
+
+    static void pop_jemShop_open() => pop_jemShop.open(0);
+
+    // The built-in player, from a save that has reached that floor with a wallet for its stakes.
+    void Play(int bestFloor)
+    {
+        if (player != null) return;
+        var g = game.instance;
+        if (bestFloor > g.bestFloor)
+        {
+            g.bestFloor = bestFloor;
+            g.cash = Math.Max(g.cash, 1_000_000_000m);
+            // The headquarters takes its grade from the best floor, as it does at start.
+            mainBuilding.instance.check();
+            // A player this far has long finished the tutorial, whose first runs start on floor 1.
+            Data.CloudObPref.SetInt("mTut", 100);
+        }
+        player = new Autoplayer(seed);
+        Engine.AddSystem(player);
+    }
+
+    static bool Press(string path)
+    {
+        var button = ui_manager.getGbj(path)?.GetComponent<Button>();
+        if (button == null || !button.gameObject.activeInHierarchy || !button.interactable) return false;
+        var rect = button.GetComponent<RectTransform>()!.canvasRect;
+        Input.InjectPointerPress(CanvasScaler.CanvasToScreen(rect.center, Application.screenSize));
+        return true;
+    }
+}
