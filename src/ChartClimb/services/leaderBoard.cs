@@ -11,7 +11,8 @@ namespace ChartClimb.Services;
 /// The leaderboard screen "main/leaderBoard": the shown board's title, the switch to the other
 /// board, the player's own row and a list of the best players. The list has `totalList` row
 /// objects whatever the number of scores: as it scrolls, the row that leaves one end is moved to
-/// the other and shows the next entry.
+/// the other and shows the next entry. The screen's objects exist only while it is open (it is
+/// built on demand); what it loaded stays here between showings.
 /// </summary>
 public sealed class leaderBoard : Component
 {
@@ -46,6 +47,8 @@ public sealed class leaderBoard : Component
     public bool bl_opened;
     /// <summary>The flag pictures, by flag number.</summary>
     public Sprite[] ar_flag = [];
+    // The own row's texts, kept for the next showing.
+    string my_id = "", my_score = "";
 
     const float inertia = 0.95f;
 
@@ -55,14 +58,19 @@ public sealed class leaderBoard : Component
         set
         {
             _pn = value;
+            if (!shown) return;
             for (int i = 0; i < totalList; i++) ar_sort_list[i] = ar_tr_list[(value + i) % totalList];
             checkSetup();
         }
     }
 
-    protected internal override void Awake()
+    protected internal override void Awake() => instance = this;
+
+    /// <summary>Makes the `totalList` rows under `box`; the screen's content calls it each time it is built.</summary>
+    public void makeRows()
     {
-        instance = this;
+        ar_tr_list.Clear();
+        ar_sort_list.Clear();
         for (int i = box.transform.childCount - 1; i >= 0; i--) GameObject.Destroy(box.transform.GetChild(i).gameObject);
         for (int i = 0; i < totalList; i++)
         {
@@ -71,6 +79,8 @@ public sealed class leaderBoard : Component
             ar_sort_list.Add(row);
         }
     }
+
+    bool shown => ar_tr_list.Count == totalList;
 
     protected internal override void OnDestroy()
     {
@@ -85,8 +95,22 @@ public sealed class leaderBoard : Component
             open(0);
             bl_first = false;
         }
+        else
+        {
+            paint(currentCode);
+            tx_my_id.text = my_id;
+            tx_my_score.text = my_score;
+            pn = _pn;
+        }
         bl_drag = false;
         checkFlag();
+    }
+
+    protected internal override void OnDisable()
+    {
+        // The rows go with the screen's content.
+        ar_tr_list.Clear();
+        ar_sort_list.Clear();
     }
 
     public void clear()
@@ -97,20 +121,34 @@ public sealed class leaderBoard : Component
         dic_user = new Dictionary<string, UserProfile>();
         pn = 0;
         py = 0;
-        tx_my_id.text = "";
-        tx_my_score.text = "";
+        setMyRow("", "");
         foreach (var row in ar_tr_list) row.hide();
+    }
+
+    void setMyRow(string id, string score)
+    {
+        my_id = id;
+        my_score = score;
+        if (!shown) return;
+        tx_my_id.text = id;
+        tx_my_score.text = score;
+    }
+
+    /// <summary>The titles and colours of board `code`.</summary>
+    void paint(int code)
+    {
+        tx_title[0].text = localStr.getStr(localStr_title[code]);
+        tx_title[1].text = localStr.getStr(localStr_title[1 - code]);
+        titleBg.color = titleColor[code];
+        changeBtBg.color = changeBtColor[code];
+        bg.color = bgColor[code];
     }
 
     public void open(int code)
     {
         currentCode = code;
         bl_canMoreLoad = true;
-        tx_title[0].text = localStr.getStr(localStr_title[code]);
-        tx_title[1].text = localStr.getStr(localStr_title[1 - code]);
-        titleBg.color = titleColor[code];
-        changeBtBg.color = changeBtColor[code];
-        bg.color = bgColor[code];
+        if (shown) paint(code);
         android_lb_timeScope = code == 0 ? (int)LeaderboardTimeSpan.Daily : (int)LeaderboardTimeSpan.AllTime;
         ar_score = new List<lb_score>();
         bl_loading = true;
@@ -138,8 +176,7 @@ public sealed class leaderBoard : Component
         if (!bl_opened)
         {
             var mine = data.playerScore;
-            tx_my_id.text = (mine == null ? "-" : mine.rank.ToString()) + ". " + localStr.getStr("me");
-            tx_my_score.text = mine == null ? "" : scoreText(mine.value);
+            setMyRow((mine == null ? "-" : mine.rank.ToString()) + ". " + localStr.getStr("me"), mine == null ? "" : scoreText(mine.value));
         }
         var ids = new List<string>(data.scores.Count);
         foreach (var s in data.scores)
@@ -184,6 +221,7 @@ public sealed class leaderBoard : Component
 
     public void checkSetup()
     {
+        if (!shown) return;
         for (int i = 0; i < totalList; i++)
         {
             int k = i + pn;
@@ -199,7 +237,10 @@ public sealed class leaderBoard : Component
         }
     }
 
-    public void checkFlag() => img_my_flag.sprite = flagOf(service_manager.instance?.myFlag ?? 0);
+    public void checkFlag()
+    {
+        if (shown) img_my_flag.sprite = flagOf(service_manager.instance?.myFlag ?? 0);
+    }
 
     Sprite flagOf(int flag) => flag >= 0 && flag < ar_flag.Length ? ar_flag[flag] : ar_flag[0];
 

@@ -111,6 +111,18 @@ public sealed class LeaderBoardTests : StoreTest, IDisposable
         Assert.Equal(["23.", "24.", "25.", "26.", "27.", "28.", "29.", "30."], Shown(lb).Select(s => s.Split(' ')[0]));
         // Floor 8 was reported with flag 8.
         Assert.Same(lb.ar_flag[8], lb.ar_sort_list.Single(r => r.tx_id.text.StartsWith("23.")).img_flag.sprite);
+
+        // Closed, the screen holds no objects; opened again, it shows what it had loaded, where it was.
+        string myRow = lb.tx_my_id.text;
+        Tap("main/leaderBoard/bt_close");
+        Frames(1);
+        Assert.Equal(0, lb.transform.childCount);
+        Tap("main/main/bt_rank");
+        Assert.False(lb.bl_loading);
+        Assert.Equal(30, lb.ar_score.Count);
+        Assert.Equal(myRow, lb.tx_my_id.text);
+        Assert.Equal(localStr.getStr("ui_lbFloor"), lb.tx_title[0].text);
+        Assert.StartsWith("23. ", Shown(lb)[0]);
     }
 
     [Fact]

@@ -44,17 +44,16 @@ public static class LeaderBoardScreen
     static readonly Vector2 rankSize = new(120f, 96f);
     static readonly Vector2 rankAt = new(-155f, 480f);
 
-    /// <summary>Builds the screen inactive under the main screen's object.</summary>
+    /// <summary>The screen's own object, inactive under the main screen's; its content is built when it opens (see <see cref="OnDemandScreen"/>).</summary>
     public static GameObject Build(Transform main)
     {
         GameObject screen = null!;
         Engine.Build(() =>
         {
             screen = Widgets.Stretch(main, objectName).gameObject;
-            Widgets.Backdrop(screen.transform);
-            var bg = Widgets.Stretch(screen.transform, "bg").gameObject.AddComponent<Image>();
+            // First, so that the content exists when the board wakes and fills it.
+            screen.AddComponent<OnDemandScreen>().build = Content;
             var lb = screen.AddComponent<leaderBoard>();
-            lb.bg = bg;
             lb.titleColor = titleColors;
             lb.changeBtColor = changeColors;
             lb.bgColor = bgColors;
@@ -62,27 +61,34 @@ public static class LeaderBoardScreen
             lb.totalList = rowCount;
             lb.sy = firstRowY;
             lb.spacey = rowPitch;
-
-            lb.titleBg = Widgets.Node(screen.transform, "titleBg", titleSize, titleAt).gameObject.AddComponent<Image>();
-            lb.tx_title[0] = Widgets.Label(lb.titleBg.transform, "tx_title", "", new Vector2(480f, 80f), new Vector2(-40f, 0f), UiTheme.titleSize);
-            var close = Widgets.Button(screen.transform, "bt_close", "×", ButtonStyle.Neutral, new Vector2(100f, 100f), closeAt);
-            close.onClick.AddListener(() => screen.SetActive(false));
-
-            var change = Widgets.Button(screen.transform, "bt_change", "", ButtonStyle.Neutral, changeSize, changeAt);
-            lb.changeBtBg = change.GetComponent<Image>()!;
-            lb.tx_title[1] = Widgets.LabelOf(change);
-            change.onClick.AddListener(lb.changeLb);
-
-            MyRow(screen.transform, lb);
-            var list = Widgets.Node(screen.transform, "list", listSize, listAt);
-            list.gameObject.AddComponent<RectMask>();
-            lb.box = Widgets.Stretch(list.transform, "box");
             lb.pre_list = new Template("lb_list", Row);
-            FlagPicker(screen.transform);
             screen.AddComponent<androidEscapeGbj>();
             screen.SetActive(false);
         });
         return screen;
+    }
+
+    static void Content(GameObject screen)
+    {
+        var lb = screen.GetComponent<leaderBoard>()!;
+        Widgets.Backdrop(screen.transform);
+        lb.bg = Widgets.Stretch(screen.transform, "bg").gameObject.AddComponent<Image>();
+        lb.titleBg = Widgets.Node(screen.transform, "titleBg", titleSize, titleAt).gameObject.AddComponent<Image>();
+        lb.tx_title[0] = Widgets.Label(lb.titleBg.transform, "tx_title", "", new Vector2(480f, 80f), new Vector2(-40f, 0f), UiTheme.titleSize);
+        var close = Widgets.Button(screen.transform, "bt_close", "×", ButtonStyle.Neutral, new Vector2(100f, 100f), closeAt);
+        close.onClick.AddListener(() => screen.SetActive(false));
+
+        var change = Widgets.Button(screen.transform, "bt_change", "", ButtonStyle.Neutral, changeSize, changeAt);
+        lb.changeBtBg = change.GetComponent<Image>()!;
+        lb.tx_title[1] = Widgets.LabelOf(change);
+        change.onClick.AddListener(lb.changeLb);
+
+        MyRow(screen.transform, lb);
+        var list = Widgets.Node(screen.transform, "list", listSize, listAt);
+        list.gameObject.AddComponent<RectMask>();
+        lb.box = Widgets.Stretch(list.transform, "box");
+        lb.makeRows();
+        FlagPicker(screen.transform);
     }
 
     static void MyRow(Transform screen, leaderBoard lb)
@@ -165,8 +171,8 @@ public static class LeaderBoardScreen
         Engine.Build(() =>
         {
             var bt = Widgets.Button(mainPanel, "bt_rank", "", ButtonStyle.Neutral, rankSize, rankAt);
-            Widgets.Icon(bt.transform, "img", BoardSprites.podium, new Vector2(72f, 72f));
-            Widgets.LabelOf(bt).gameObject.SetActive(false);
+            Widgets.Icon(bt.transform, "img", BoardSprites.podium, new Vector2(64f, 64f));
+            GameObject.Destroy(Widgets.LabelOf(bt).gameObject); // a picture, no words
             bt.onClick.AddListener(bt.gameObject.AddComponent<bt_rank>().OnClick);
         });
     }
