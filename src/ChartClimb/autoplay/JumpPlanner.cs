@@ -39,6 +39,8 @@ public sealed class JumpPlanner
     const int maxSeen = 32;
     /// <summary>A fire's shock costs energy and a knock on the coin; dearer than the energy alone, as the run slows.</summary>
     const float fireValue = -150;
+    /// <summary>A chain broken by a second jump before the next hit costs this much for each hit in it, as a player minds a long combo.</summary>
+    const float comboValue = 1.5f;
     const int maxFires = 8;
 
     /// <summary>Each fire's place and its speed (x, y, speed).</summary>
@@ -124,6 +126,8 @@ public sealed class JumpPlanner
         float swim = game.instance.currentSkinSwim - 0.3f;
         bool boosting = g.bl_gazua;
         uint burnt = 0;
+        int jumpsLeft = g.comboPossible;
+        float chainWorth = g.comboN * comboValue;
         float tipX = g.tr_anchor.position.X, fireReach = HazardTemplates.fireHeight * 0.4f + ChartTemplates.anchorRadius;
         float fireReachX = HazardTemplates.fireWidth * 0.4f + ChartTemplates.anchorRadius;
         int wallIndex = 0;
@@ -150,12 +154,13 @@ public sealed class JumpPlanner
                 {
                     v = graph.jumpSpeed(v, power, pump, inWater ? swim : 1);
                     power -= graph.jumpCost(power, m.powItem_pow);
+                    jumpsLeft--;
                 }
                 lastTap = s;
             }
             if (w != null && y > wallY - tr_anchor.wallReach && v > 0)
             {
-                score += hitValue;
+                score += hitValue + Chain(ref jumpsLeft, ref chainWorth);
                 if (--wallHits > 0) v *= wall.bounceFactor;
                 else
                 {
@@ -193,6 +198,7 @@ public sealed class JumpPlanner
                 bool entered = touching && (inside & bit) == 0;
                 inside = touching ? inside | bit : inside & ~bit;
                 if (!entered) continue;
+                score += Chain(ref jumpsLeft, ref chainWorth);
                 if (o.block == null)
                 {
                     broken |= bit;
@@ -208,6 +214,15 @@ public sealed class JumpPlanner
             }
         }
         return score + power;
+    }
+
+    /// <summary>What a hit does to the chain: it loses the chain's worth once when too many jumps came before it.</summary>
+    static float Chain(ref int jumpsLeft, ref float chainWorth)
+    {
+        float lost = jumpsLeft <= 0 ? -chainWorth : 0;
+        if (jumpsLeft <= 0) chainWorth = 0;
+        jumpsLeft = 2;
+        return lost;
     }
 
     /// <summary>The first hit takes the player's damage, every later one a single point.</summary>

@@ -123,12 +123,12 @@ public static class ChartTemplates
     /// <summary>A faint drum of dots far behind the tower, turning about the upright through the tip.</summary>
     static void buildBackdrop(Transform anchor)
     {
-        var rig = new GameObject("worldAnchorRig");
-        var follow = rig.AddComponent<traceTarget>();
+        // One object: it keeps its depth far behind the tower, follows the tip across and up, and turns in place.
+        var turning = new GameObject("worldAnchor");
+        turning.transform.position = new Vector3(0, 0, backdropDepth);
+        var follow = turning.AddComponent<traceTarget>();
         follow.target = anchor;
         follow.z = false;
-        var turning = new GameObject("worldAnchor", rig.transform);
-        turning.transform.localPosition = new Vector3(0, 0, backdropDepth);
         var w = turning.AddComponent<worldAnchor>();
         w.s_rotSpeed = backdropTurn;
         w.skipRot = -360f / backdropSectors;
@@ -209,6 +209,7 @@ public static class ChartTemplates
         cam.backgroundColor = TowerTemplates.lvlColors[0];
         camObj.AddComponent<cam_bgColor>().cam = cam;
         camObj.AddComponent<mainCam>().camera = cam;
+        ScreenEffects.Build(camObj);
     }
 
     /// <summary>One coin template and one candle template per skin of the table.</summary>

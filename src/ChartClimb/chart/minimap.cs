@@ -30,7 +30,11 @@ public sealed class minimap : Component
         p_bonus.anchoredPosition = Vector2.Zero;
         map.OnLvlUp += onLvlUp;
         check();
+        // The run screen opens before the generator lays the run's floors: count again once they exist.
+        recheck = true;
     }
+
+    bool recheck;
 
     protected internal override void OnDisable() => map.OnLvlUp -= onLvlUp;
 
@@ -62,6 +66,11 @@ public sealed class minimap : Component
 
     protected internal override void Update()
     {
+        if (recheck)
+        {
+            recheck = false;
+            check();
+        }
         var size = lane_b.sizeDelta;
         float h = size.Y;
         if (bl_topAni)

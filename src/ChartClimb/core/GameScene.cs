@@ -43,7 +43,6 @@ public static class GameScene
         ChartTemplates.CreateChart(g, m);
         BoostHud.BuildRedScreen();
         ChartHud.Build(g);
-        ScreenEffects.Build();
         var main = MainScreen.Build(ui); // the headquarters, after the game that it reads
         LeaderBoardScreen.Build(main.transform);
         LeaderBoardScreen.RankButton(main.transform.Find(MainScreen.panelName)!);

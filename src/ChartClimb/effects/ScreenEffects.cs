@@ -79,9 +79,10 @@ public static class ScreenEffects
         }
         """;
 
-    public static screenEffect Build()
+    /// <summary>The effects ride on the game camera, as image effects do.</summary>
+    public static screenEffect Build(GameObject camera)
     {
-        var fx = new GameObject("screenEffect").AddComponent<screenEffect>();
+        var fx = camera.AddComponent<screenEffect>();
         // Over the world only: the run's HUD stays readable through a glitch or a blur.
         fx.ef0 = new ScreenEffect("ef0", noiseShader) { worldOnly = true };
         fx.ef1 = new ScreenEffect("ef1", aberrationShader) { worldOnly = true };

@@ -65,18 +65,20 @@ public sealed class skinList : Component
 
     public void make3d() => gbj3d ??= SkinPreview.make(code, box3d, coinAt, coinSize, true);
 
+    /// <summary>Out of the shown window the whole entry rests (its coin, backdrop and labels are outside the view).</summary>
     public void hide()
     {
-        if (!shown) return;
         shown = false;
         gbj3d?.SetActive(false);
         box_material.enabled = false;
+        gameObject.SetActive(false);
     }
 
     public void show()
     {
         if (shown) return;
         shown = true;
+        gameObject.SetActive(true);
         box_material.enabled = true;
         make3d();
         gbj3d?.SetActive(true);

@@ -127,7 +127,10 @@ public sealed class ads_manager : Component
             case "rescue": ui_end_rescue.instance?.reward(); break;
             case "dice": ui_end_win.instance?.reward_jonbu(); break;
             case "wheel": pop_wheel.instance?.reward(); break;
-            case "upgradeTime": ui_upgrade.instance?.rewardTime(); break;
+            // rewardTime leaves its checks to the caller: without a clock or a running countdown it would spend a clock it has not.
+            case "upgradeTime":
+                if (game.instance.clock > 0 && ui_upgrade.getNeedTimeCount() > 0) ui_upgrade.instance?.rewardTime();
+                break;
             case "storyTime": OnRewardStoryTime?.Invoke(); break;
             case bt_recharge.rewardCode: bt_recharge.instance?.reward(); break;
             default: Log.Warn("rewarded advert paid with an unknown code \"" + code + "\": nothing granted"); break;

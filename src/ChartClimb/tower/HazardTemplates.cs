@@ -50,8 +50,13 @@ public static class HazardTemplates
         w.mixer = mixer;
         w.pre_ef_splash = EffectTemplates.pre_ef_splash;
 
-        var body = SpriteRenderer.Create(obj.transform, "body", TowerIcons.solid, new Vector2(TowerTemplates.lineWidth, waterDepth),
-            waterColor.WithAlpha(bodyAlpha), waterFront, 4);
+        // The body is drawn by the water itself, hanging from the surface.
+        var body = obj.AddComponent<SpriteRenderer>();
+        body.sprite = TowerIcons.solid;
+        body.size = new Vector2(TowerTemplates.lineWidth, waterDepth);
+        body.color = waterColor.WithAlpha(bodyAlpha);
+        body.offset = new Vector3(0, 0, waterFront);
+        body.sortingOrder = 4;
         body.pivot = new Vector2(0.5f, 1);
         var band = new GameObject("skin", obj.transform);
         band.transform.localScale = new Vector3(waveScale, 1, 1);

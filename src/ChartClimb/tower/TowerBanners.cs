@@ -73,6 +73,5 @@ public static class TowerBanners
     {
         var rt = strip(o, border);
         Widgets.Label(rt.transform, "tx", localStr.getStr(code), new Vector2(stripSize.X, 100), Vector2.Zero, titleSize).color = title;
-        LabelPopIn.Play(rt.transform);
     }
 }

@@ -66,12 +66,14 @@ public class SkinSceneTests : RunTest
     public void An_owned_skin_is_equipped_with_the_equip_button()
     {
         OpenSkins();
+        Assert.False(ui_manager.isOpen("main/main/hq")); // covered whole, the headquarters is not drawn
         int pioneer = Num("pioneer");
         StepTo(pioneer);
         Tap(Info + "/bg/had/bt_equip");
         Assert.Equal(pioneer, Game.currentSkinN);
         Tap(bt_skin.popupPath + "/panel/bt_close");
         Frames(1);
+        Assert.True(ui_manager.isOpen("main/main/hq"));
         Assert.Equal("pioneer", bt_skin.instance!.code);
     }
 

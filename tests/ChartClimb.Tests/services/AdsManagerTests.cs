@@ -1,4 +1,6 @@
 using ChartClimb.Core;
+using ChartClimb.Data;
+using ChartClimb.Progression;
 using ChartClimb.Platform;
 using ChartClimb.Services;
 using ChartClimb.Ui;
@@ -106,26 +108,40 @@ public class AdsManagerTests : SceneTest
         Assert.Equal(code, Manager.rewardCode);
     }
 
-    [Fact]
-    public void The_clock_codes_run_the_upgrade_screens_clock_and_reach_the_story_hook()
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(0, 0)] // never below none
+    [InlineData(1, 0)]
+    public void The_upgradeTime_reward_spends_a_clock_on_the_running_countdowns_while_one_is_held(int clocks, int left)
     {
+        CloudObPref.SetBool(item_manager.ownershipKey(3, 0), true);
+        ui_item.setLastTime(3, 0, Clock.Now); // a business counting down
+        Game.clock = clocks;
         ui_manager.open("upgrade");
         Frames(1);
-        int clock = Game.clock, story = 0;
+        foreach (var code in new[] { "upgradeTime", "upgradeTime" })
+        {
+            ads.Succeed();
+            Manager.showRewardAd(code);
+            ads.Pay();
+            ads.Hide();
+        }
+        Assert.Equal(left, Game.clock);
+    }
+
+    [Fact]
+    public void The_storyTime_reward_reaches_the_hook_the_story_screen_subscribes()
+    {
+        int story = 0;
         void Story() => story++;
         ads_manager.OnRewardStoryTime += Story;
         try
         {
-            foreach (var code in new[] { "upgradeTime", "storyTime", "upgradeTime" })
-            {
-                ads.Succeed();
-                Manager.showRewardAd(code);
-                ads.Pay();
-                ads.Hide();
-            }
+            ads.Succeed();
+            Manager.showRewardAd("storyTime");
+            ads.Pay();
         }
         finally { ads_manager.OnRewardStoryTime -= Story; }
-        Assert.Equal(clock - 2, Game.clock); // each upgradeTime spends one clock on every running countdown
         Assert.Equal(1, story);
     }
 }

@@ -23,9 +23,10 @@ public sealed class GameFont
     /// <summary>
     /// How much larger than its line a face's glyphs are drawn. The CJK faces reserve far more
     /// room above and below their letters than the rounded face does (an em of 0.69 of the line
-    /// against 0.9); at 1.25 the same font size looks the same size in every face.
+    /// against 0.9): at 1.25 display type looks the same size in both display faces; running text,
+    /// set in the bold, wide face, keeps the widths the screens were laid out for at 1.15.
     /// </summary>
-    public static readonly float[] faceGlyphScales = { 1.25f, 1f, 1.25f };
+    public static readonly float[] faceGlyphScales = { 1.15f, 1f, 1.25f };
 
     /// <summary>The baseline every face is moved to, as a share of the line from its top: the rounded face's own.</summary>
     const float baselineShare = 0.77f;

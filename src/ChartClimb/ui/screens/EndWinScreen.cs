@@ -56,6 +56,7 @@ public static class EndWinScreen
             frame.raycastTarget = false;
             var final = Widgets.Label(panel, "tx_finalCash", "", new Vector2(560, 70), new Vector2(0, 112), 60);
             final.wrap = false;
+            final.gameObject.AddComponent<Punch>().tx = final;
             var per = Widgets.Label(panel, "tx_finalCashPer", "", new Vector2(560, 46), new Vector2(0, 46), 36);
 
             var buff = Widgets.Node(panel, "goBuff", new Vector2(560, 48), new Vector2(0, -12)).gameObject;

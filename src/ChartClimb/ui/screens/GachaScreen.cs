@@ -21,7 +21,7 @@ public static class GachaScreen
     static readonly Color nameColor = Color.FromRgb(0xFFD54F);
     static readonly Vector2 wideButton = new(560f, UiTheme.buttonHeight);
     /// <summary>The panels the draw opens over after a run, hidden while it is shown so that nothing shows through.</summary>
-    static readonly string[] hiddenUnder = { "pop_exp/panel", "game/end_win/panel", "game/end_lose/panel" };
+    static readonly string[] hiddenUnder = { "pop_exp/panel", "game/end_win/panel", "game/end_lose/panel", "main/main/" + MainScreen.viewName };
 
     public static readonly Template ef_gachaOpen =
         HeadquartersEffects.Burst("ef_gachaOpen", Color.FromRgb(0xFFD54F), Color.white, 300f, 620f, stageAt.Y);

@@ -17,6 +17,8 @@ public static class MainScreen
 {
     public const string objectName = "main";
     public const string panelName = "main";
+    /// <summary>The headquarters' 3D view, which full-screen popups hide while they cover it.</summary>
+    public const string viewName = "hq";
 
     /// <summary>The background of each headquarters grade: dark, shifting hue as the grade rises.</summary>
     public static readonly Color[] homeBgColors =
@@ -99,7 +101,7 @@ public static class MainScreen
         var prev = Widgets.IconButton(panel, "bt_prev", UiIcons.chevronLeft, ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(-300, 368));
         var next = Widgets.IconButton(panel, "bt_next", UiIcons.chevronRight, ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(300, 368));
 
-        var view = Widgets.Node(panel, "hq", viewSize, viewAt);
+        var view = Widgets.Node(panel, viewName, viewSize, viewAt);
         var hq3d = new GameObject("hq3d", view.transform) { layer = RenderLayers.UI };
         hq3d.transform.localPosition = buildingAt;
         hq3d.transform.localEulerAngles = viewTilt;

@@ -30,7 +30,7 @@ public static class PopItemInfoScreen
     {
         Widgets.Backdrop(pop.transform);
         var bg = Widgets.Panel(pop.transform, "bg", panelSize).transform;
-        var close = Widgets.Button(bg, "bt_close", "×", ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(255, 345));
+        var close = Widgets.IconButton(bg, "bt_close", UiIcons.close, ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(255, 345));
         close.onClick.AddListener(() => pop.SetActive(false));
         var title = Widgets.Label(bg, "tx_title", "", new Vector2(460, 80), new Vector2(-50, 345), UiTheme.titleSize - 4);
         var skin = Widgets.Icon(bg, "skin", UiIcons.coin, new Vector2(260, 260), new Vector2(0, 140));

@@ -37,7 +37,7 @@ public static class PopSkinScreen
     {
         var pop = Widgets.Stretch(parent, objectName).gameObject;
         pop.AddComponent<OnDemandScreen>().build = Content;
-        pop.AddComponent<pop_skin>();
+        pop.AddComponent<pop_skin>().ar_hideObj = new[] { parent.Find(MainScreen.viewName)?.gameObject };
         pop.SetActive(false);
         return pop;
     }

@@ -47,6 +47,8 @@ public static class PopStartScreen
             var at = new Vector2(n % 2 == 0 ? -columnX : columnX, firstRowY - rowStep * (n / 2));
             Stake(grid, n, at);
         }
+        // Enter or Space starts on the first grade, the one that always starts.
+        Widgets.SetDefault(pop, grid.Find("bt_betting0")!.gameObject.GetComponent<Button>()!);
 
         var warn = Widgets.Stretch(panel, "noCash1f").gameObject;
         var warnRect = warn.GetComponent<RectTransform>()!;

@@ -48,7 +48,7 @@ public static class UiTheme
     public const int buttonTextSize = 44;
     /// <summary>Labels this size and up are headings and figures, set in display type.</summary>
     public const int displayFrom = 44;
-    public const float textShadowDistance = 3f;
+    public const float textShadowDistance = 2f;
 
     /// <summary>A popup fades and grows in over this long.</summary>
     public const float popInSeconds = 0.16f;
@@ -58,6 +58,9 @@ public static class UiTheme
     /// <summary>The call to action breathes: one swell every period, this much larger at its peak.</summary>
     public const float pulsePeriod = 1.3f;
     public const float pulseScale = 0.045f;
+    /// <summary>A figure that changes swells this much and settles over this long.</summary>
+    public const float punchScale = 0.25f;
+    public const float punchSeconds = 0.35f;
 
     /// <summary>Canvas pixels per unit of the screen effects' offsets and drifts (a canvas laid out 1:100).</summary>
     public const float worldUnit = 100f;

@@ -48,7 +48,7 @@ public static class UpgradeScreen
     static void Content(GameObject screen)
     {
         {
-            Widgets.Backdrop(screen.transform);
+            // A screen, not a popup: no backdrop, so that its item popup and the gem exchange show over it.
             var panel = Widgets.Panel(screen.transform, "bg", screenSize);
             panel.color = panel.color.WithAlpha(1f); // a whole-screen panel hides the screen below it entirely
             var bg = panel.transform;
@@ -61,14 +61,15 @@ public static class UpgradeScreen
             {
                 var tab = Widgets.Button(bg, "tab" + i, "", ButtonStyle.Neutral, tabSize,
                     new Vector2((i - 0.5f) * (tabSize.X + 16), 420));
-                tab.disabledColor = Color.white;
+                tab.disabledColor = Color.white; // the open tab shows its own face and type, not a dimmed key
+                tab.disabledContentAlpha = 1f;
                 var label = Widgets.Localise(Widgets.LabelOf(tab), tabCodes[i]);
                 var onOff = tab.gameObject.AddComponent<bt_onOff>();
                 onOff.tx = label;
                 onOff.img = (Image)tab.targetGraphic!;
                 onOff.bt = tab;
-                onOff.tx_dcolor = UiTheme.panel;
-                onOff.bg_dcolor = UiTheme.panelBorder;
+                onOff.tx_dcolor = UiTheme.panel; // the open tab: dark type on the gold face
+                onOff.bg_dcolor = UiTheme.gold;
                 int n = i;
                 tab.onClick.AddListener(() => upgrade.changeTab(n));
                 upgrade.ar_tab.Add(onOff);
@@ -84,7 +85,7 @@ public static class UpgradeScreen
     {
         Widgets.Localise(Widgets.Label(bg, "tx_title", "", new Vector2(420, 70), new Vector2(-100, 576), UiTheme.titleSize,
             TextAlign.MiddleLeft), "ui_upgrade");
-        var close = Widgets.Button(bg, "bt_close", "×", ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(295, 576));
+        var close = Widgets.IconButton(bg, "bt_close", UiIcons.close, ButtonStyle.Neutral, new Vector2(100, 100), new Vector2(295, 576));
         close.onClick.AddListener(() => ui_manager.close(ui_upgrade.path));
 
         var cash = Widgets.Label(bg, "tx_cash", "", new Vector2(380, 56), new Vector2(-130, 500), 42, TextAlign.MiddleLeft);
@@ -131,10 +132,10 @@ public static class UpgradeScreen
     {
         var box = Widgets.Node(bg, "box_biz", listSize, new Vector2(0, listY)).gameObject;
         float barY = listSize.Y * 0.5f - pageBar * 0.5f;
-        var prev = Widgets.Button(box.transform, "bt_prevPage", "←", ButtonStyle.Neutral, new Vector2(100, pageBar), new Vector2(-295, barY));
-        var next = Widgets.Button(box.transform, "bt_nextPage", "→", ButtonStyle.Neutral, new Vector2(100, pageBar), new Vector2(295, barY));
+        var prev = Widgets.IconButton(box.transform, "bt_prevPage", UiIcons.chevronLeft, ButtonStyle.Neutral, new Vector2(100, pageBar), new Vector2(-295, barY));
+        var next = Widgets.IconButton(box.transform, "bt_nextPage", UiIcons.chevronRight, ButtonStyle.Neutral, new Vector2(100, pageBar), new Vector2(295, barY));
         var title = Widgets.Label(box.transform, "tx_page", "", new Vector2(470, pageBar), new Vector2(0, barY), 36);
-        title.color = UiTheme.panelBorder;
+        title.color = UiTheme.gold;
         prev.onClick.AddListener(() => upgrade.changePage(upgrade.page - 1));
         next.onClick.AddListener(() => upgrade.changePage(upgrade.page + 1));
 
@@ -215,7 +216,7 @@ public static class UpgradeScreen
         var skin = Widgets.Icon(t, "skin", UiIcons.coin, new Vector2(iconSize, iconSize), new Vector2(iconX, 0));
         var name = Widgets.Label(t, "tx_name", "", new Vector2(190, 76), new Vector2(textX, 28), 26, TextAlign.MiddleLeft);
         var time = Widgets.Label(t, "tx_time", "", new Vector2(190, 44), new Vector2(textX, -40), 30, TextAlign.MiddleLeft);
-        time.color = UiTheme.panelBorder;
+        time.color = UiTheme.gain;
 
         // The buy icon is the price itself; the lock carries the floor it waits for. Few objects a card:
         // a page of them is built each time it is shown.
@@ -230,7 +231,7 @@ public static class UpgradeScreen
         var bubble = Widgets.Icon(t, "img_income", UiIcons.coin, new Vector2(64, 64), new Vector2(iconX - 40, 40));
         bubble.gameObject.AddComponent<ani_breathe>().amount = 0.18f;
         var flash = Widgets.Icon(t, "ef", UiIcons.clock, new Vector2(iconSize, iconSize), new Vector2(iconX, 0));
-        flash.color = UiTheme.panelBorder;
+        flash.color = UiTheme.gold;
         flash.gameObject.AddComponent<ef_fadeOut>().img = flash;
         flash.gameObject.SetActive(false);
 
