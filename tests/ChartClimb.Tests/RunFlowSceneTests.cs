@@ -55,6 +55,8 @@ public class RunFlowSceneTests : RunTest
         if (ui_manager.isOpen("game/end_rescue")) Tap("game/end_rescue/panel/bt_close"); // a rewarded break is ready: refused
         Assert.True(ui_manager.isOpen("game/end_lose"));
         Assert.Equal(wallet - 100m, Game.cash);
+        Assert.False(ui_manager.isOpen("pop_exp")); // the loss figures come first
+        Tap("game/end_lose/panel/bt_main");
         Tap("pop_exp/panel/bt_ok");
         Assert.Equal(game.en_game.main, Game.st_game);
         Assert.False(ui_manager.isOpen("game"));
@@ -98,6 +100,8 @@ public class RunFlowSceneTests : RunTest
         Frames(1);
         Tap("game/end_rescue/panel/bt_close"); // refusing the rescue is the loss
         Assert.True(ui_manager.isOpen("game/end_lose"));
+        Assert.False(ui_manager.isOpen("pop_exp")); // the loss figures come first
+        Tap("game/end_lose/panel/bt_main");
         Tap("pop_exp/panel/bt_ok");
 
         Tap("main/main/bt_startGame");

@@ -23,7 +23,7 @@ public sealed class ui_end_lose : Component
         int lvl = map.instance.lvl;
         if (g.bestFloor < lvl) g.bestFloor = lvl;
         Services.service_manager.instance?.reportScore_floor();
-        ui_manager.open("pop_exp");
+        // The experience is booked now; its popup waits for the way home, since it would hide the loss figures.
         expBar.instance?.getExp(g.gainExp);
     }
 
@@ -35,6 +35,11 @@ public sealed class ui_end_lose : Component
 
     public void bt_main()
     {
+        if (!ui_manager.isOpen("pop_exp"))
+        {
+            ui_manager.open("pop_exp");
+            return;
+        }
         var g = game.instance;
         g.lastVictory = false;
         g.currentCoin = 0;

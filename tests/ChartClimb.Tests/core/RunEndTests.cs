@@ -159,6 +159,9 @@ public class RunEndTests : RunTest
         Assert.Equal("$ 0", ui_manager.getGbj("game/end_lose/panel/tx_finalCash")!.GetComponent<Text>()!.text);
         Assert.False(game.bl_pop_win);
         Assert.Equal(4, Game.bestFloor);
+        // The experience popup would hide the loss figures: it opens on the way home.
+        Assert.False(ui_manager.isOpen("pop_exp"));
+        Tap("game/end_lose/panel/bt_main");
         Assert.True(ui_manager.isOpen("pop_exp"));
 
         Tap("pop_exp/panel/bt_ok");
