@@ -304,7 +304,7 @@ public sealed class game : Component
             rollAllCoinEvent();
             if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
             // Innermost first: a screen closed while its parent is already hidden would keep its content.
-            ui_manager.close("game/end_win/pop_endAds");
+            // The advert offer goes with the win screen's content.
             ui_manager.close("game/end_win");
             ui_manager.close("game/end_lose");
             ui_manager.close("game");
