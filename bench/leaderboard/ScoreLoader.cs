@@ -69,7 +69,8 @@ public static class ScoreLoader
 
     static async Task LoadPostgresAsync(string connection, long[] floors, long[] cash, int today, long now)
     {
-        await using var db = new NpgsqlConnection(connection);
+        // Millions of rows and their index take minutes to copy: no statement time limit here.
+        await using var db = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(connection) { CommandTimeout = 0 }.ToString());
         await db.OpenAsync();
         long first = await NextIdAsync(db, null);
         await using (var players = await db.BeginBinaryImportAsync("COPY players (id, token_hash, name, created_ms) FROM STDIN (FORMAT BINARY)"))

@@ -8,6 +8,7 @@ public sealed class Options
     public bool headless;
     public bool autoplay;
     public bool bench;
+    public bool noPool;
     /// <summary>With --autoplay: also taps at random and opens and closes popups (the long soak).</summary>
     public bool soak;
     /// <summary>Reads the saves of the data directory, prints what they hold as one JSON line, and exits.</summary>
@@ -30,7 +31,7 @@ public sealed class Options
         "usage: ChartClimb [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR]\n" +
         "                  [--screenshot FILE] [--lang N] [--bench] [--soak] [--check-saves]\n" +
         "                  [--window WxH] [--ads-fail] [--leaderboard URL] [--open PATH]\n" +
-        "                  [--show SCREEN]";
+        "                  [--show SCREEN] [--no-pool]";
 
     /// <summary>Parses the arguments; a bad one gives an error text instead.</summary>
     public static Options Parse(string[] args, out string? error)
@@ -56,6 +57,7 @@ public sealed class Options
                 case "--show": o.show = Text(args, ref i, a, ref error); break;
                 case "--leaderboard": o.leaderboard = Text(args, ref i, a, ref error); break;
                 case "--window": Size(args, ref i, a, o, ref error); break;
+                case "--no-pool": o.noPool = true; break;
                 case "--open": o.open = Text(args, ref i, a, ref error); break;
                 case "-h" or "--help": error = usage; break;
                 default: error = "unknown option " + a + "\n" + usage; break;

@@ -132,6 +132,7 @@ public static class Program
         Prefs.Open(DataDirectory.path);
         GameServicesHost.Start(DataDirectory.path, options.leaderboard);
         Rand.Seed(options.seed ?? Environment.TickCount);
+        Template.pooling = !options.noPool;
         localStr.commandLineLang = options.lang;
         AdSettings.failFromCommandLine = options.adsFail;
         SplashScene.Register();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using ChartClimb.Core;
+using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 using ChartClimb.Progression;
@@ -59,7 +60,7 @@ public sealed class IdleShopper
         var g = game.instance;
         if (collecting)
         {
-            incomeCollected += Math.Max(0m, g.cash - cashBeforeCollect);
+            incomeCollected = Money.Add(incomeCollected, Math.Max(0m, g.cash - cashBeforeCollect));
             collecting = false;
         }
         if (Shown(Reward))

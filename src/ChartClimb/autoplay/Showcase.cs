@@ -95,12 +95,12 @@ public sealed class Showcase : IEngineSystem
                 Play(0);
                 return ui_manager.isOpen("game/end_win");
             case "lose":
-                // The experience popup opens over the loss screen first; the screen itself shows once it is closed.
+                // What a loss shows: the experience popup opens with the loss screen, over it.
                 Play(0);
-                return ui_manager.isOpen("game/end_lose") && !ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName);
-            default: // "exp"
+                return ui_manager.isOpen("game/end_lose");
+            default: // "exp": after a cash-out
                 Play(0);
-                return ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName);
+                return ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName) && ui_manager.isOpen("game/end_win");
         }
     }
 

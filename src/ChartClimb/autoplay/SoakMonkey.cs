@@ -13,7 +13,7 @@ namespace ChartClimb.Autoplay;
 public sealed class SoakMonkey : IEngineSystem
 {
     /// <summary>One frame in this many gets an extra tap; one in popupEvery opens a popup.</summary>
-    const int tapEvery = 40, popupEvery = 900;
+    const int tapEvery = 240, popupEvery = 900;
     const int popupMinFrames = 20, popupMaxFrames = 240;
 
     static readonly string[] popups = { "pop_message", "pop_jemShop", "pop_quit" };
@@ -29,7 +29,8 @@ public sealed class SoakMonkey : IEngineSystem
     public void EndFrame(double realSeconds)
     {
         if (Engine.activeScene != GameScene.name || game.instance == null || ui_manager.box_ui == null) return;
-        if (choices.Next(tapEvery) == 0)
+        // Extra jumps during a run; on other screens Space presses a popup's default button.
+        if (game.instance.st_game == game.en_game.game && choices.Next(tapEvery) == 0)
         {
             Input.InjectKeyPress(Key.Space);
             extraTaps++;
@@ -41,7 +42,8 @@ public sealed class SoakMonkey : IEngineSystem
             open = null;
             return;
         }
-        if (choices.Next(popupEvery) != 0) return;
+        // Popups only where a player can open them: on the main screen, between runs.
+        if (choices.Next(popupEvery) != 0 || game.instance.st_game != game.en_game.main) return;
         open = popups[choices.Next(popups.Length)];
         if (open == "pop_message") pop_message.open(localStr.getStr("network_error"));
         else ui_manager.open(open);

@@ -53,6 +53,8 @@ public static class BoostHud
     static readonly Color bonusColor = Color.FromRgb(0x69F0AE);
     const int mapTextSize = 22;
 
+    const int comboSlot = 0;
+
     public static readonly Template pre_ef_combo = new("pre_ef_combo", buildCombo);
     public static readonly Template pre_ef_gazua = new("pre_ef_gazua", buildShout);
 
@@ -175,6 +177,10 @@ public static class BoostHud
         var sdw = o.AddComponent<Shadow>();
         sdw.effectColor = comboShadow;
         sdw.effectDistance = new Vector2(3, -3);
+        // One combo label at a time: a fast chain would stack them into an unreadable pile.
+        var slot = o.AddComponent<Effects.ef_slot>();
+        slot.slotN = comboSlot;
+        slot.timeDestroy = false;
         var c = o.AddComponent<ef_combo>();
         c.tx = tx;
         c.sdw = sdw;

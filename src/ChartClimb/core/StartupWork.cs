@@ -24,6 +24,7 @@ public static class StartupWork
 
     static void Run()
     {
+        Log.DeferOnThisWorker();
         var watch = Stopwatch.StartNew();
         var clips = SoundBank.All();
         Parallel.ForEach(clips.Values, clip => clip.Load());

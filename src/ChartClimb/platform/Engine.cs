@@ -38,12 +38,16 @@ public static class Engine
     static List<Component>? recordedComponents;
     static readonly List<GameObject> recordObjects = new();
     static readonly List<Component> recordComponents = new();
+    static bool buildActed;
     /// <summary>Fixed steps run so far: a parked instance comes back only after one, once its exits were told.</summary>
     static long fixedSteps;
     static int deferDepth;
     static double fixedAccumulator;
     static string? pendingScene;
     static bool anyDestroyed;
+    // Which lists hold a component destroyed since the last flush: only those are pruned.
+    static Hooks pruneHooks;
+    static bool prunePending;
 
     public static IBackend? backend { get; private set; }
     /// <summary>Real seconds since the engine's clock started (any time, not only once a frame).</summary>
@@ -212,12 +216,14 @@ public static class Engine
         destroyQueue.Clear();
         if (!anyDestroyed) return;
         anyDestroyed = false;
-        pendingStart.RemoveAll(isDestroyed);
-        fixedUpdaters.RemoveAll(isDestroyed);
-        updaters.RemoveAll(isDestroyed);
-        lateUpdaters.RemoveAll(isDestroyed);
-        appListeners.RemoveAll(isDestroyed);
+        if (prunePending) pendingStart.RemoveAll(isDestroyed);
+        if ((pruneHooks & Hooks.Fixed) != 0) fixedUpdaters.RemoveAll(isDestroyed);
+        if ((pruneHooks & Hooks.Update) != 0) updaters.RemoveAll(isDestroyed);
+        if ((pruneHooks & Hooks.Late) != 0) lateUpdaters.RemoveAll(isDestroyed);
+        if ((pruneHooks & Hooks.App) != 0) appListeners.RemoveAll(isDestroyed);
         objects.RemoveAll(isObjectDestroyed);
+        prunePending = false;
+        pruneHooks = Hooks.None;
     }
 
     static void DestroyNow(GameObject obj)
@@ -251,6 +257,14 @@ public static class Engine
             Sleep(c);
             if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
             c.destroyed = true;
+            // Only started components are in the frame's lists; every one with the hook is in the app list.
+            var hooks = (Hooks)c.hooks;
+            if (!c.started)
+            {
+                if (c.startQueued) prunePending = true;
+                hooks &= Hooks.App;
+            }
+            pruneHooks |= hooks;
         }
         obj.destroyed = true;
         obj.life++;
@@ -280,6 +294,15 @@ public static class Engine
         return s.root;
     }
 
+    /// <summary>
+    /// A build that draws a random number or emits particles does more than make objects: handing out its
+    /// snapshot would skip that, so such a template's instances are not reused.
+    /// </summary>
+    internal static void BuildActed()
+    {
+        if (recordedObjects != null) buildActed = true;
+    }
+
     /// <summary>Builds a fresh instance; a pooled template's outermost build is recorded for reuse.</summary>
     internal static GameObject BuildInstance(Template template, Transform? parent)
     {
@@ -290,6 +313,7 @@ public static class Engine
         {
             recordedObjects = recordObjects;
             recordedComponents = recordComponents;
+            buildActed = false;
         }
         GameObject root;
         try
@@ -297,7 +321,7 @@ public static class Engine
             root = new GameObject(template.name);
             if (parent != null) root.transform.SetParent(parent, false);
             template.Build(root);
-            if (record) InstanceSnapshot.Capture(template, root, recordObjects, recordComponents);
+            if (record && !buildActed) InstanceSnapshot.Capture(template, root, recordObjects, recordComponents);
         }
         finally
         {
@@ -307,6 +331,7 @@ public static class Engine
                 recordedComponents = null;
                 recordObjects.Clear();
                 recordComponents.Clear();
+                buildActed = false;
             }
         }
         return root;
@@ -388,7 +413,6 @@ public static class Engine
         timeD += dt;
         Time.time = (float)timeD;
 
-        Log.OwnThread();
         Log.WriteDeferred();
         Input.BeginFrame(backend);
         if (Input.GetKeyDown(Key.F3)) Application.developerPanel = !Application.developerPanel;
@@ -558,6 +582,8 @@ public static class Engine
         pendingScene = null;
         activeScene = null;
         anyDestroyed = false;
+        prunePending = false;
+        pruneHooks = Hooks.None;
         backend = null;
         Time.Reset();
         realClock.Restart();
@@ -565,7 +591,6 @@ public static class Engine
         Application.Reset();
         Resources.Reset();
         Prefs.OpenInMemory();
-        Log.OwnThread();
         Log.Clear();
         RenderHooks.Reset();
         Clock.UseSystem();

@@ -24,10 +24,11 @@ public static class Log
     // Lines written on a worker thread (start-up work) wait here for the frame thread, which owns the ring
     // and the listeners (the developer panel is a scene object).
     static readonly System.Collections.Concurrent.ConcurrentQueue<(Level, string)> fromWorkers = new();
-    static int frameThread = Environment.CurrentManagedThreadId;
+    // Flows into the tasks a worker starts (a parallel loop), so their lines wait too.
+    static readonly AsyncLocal<bool> onWorker = new();
 
-    /// <summary>The calling thread runs the frames from now on.</summary>
-    internal static void OwnThread() => frameThread = Environment.CurrentManagedThreadId;
+    /// <summary>From now on the calling worker's lines (and its tasks') wait for the frame thread.</summary>
+    public static void DeferOnThisWorker() => onWorker.Value = true;
 
     /// <summary>Writes the lines that worker threads left (once a frame).</summary>
     internal static void WriteDeferred()
@@ -44,7 +45,7 @@ public static class Log
 
     static void Write(Level level, string message)
     {
-        if (Environment.CurrentManagedThreadId != frameThread)
+        if (onWorker.Value)
         {
             fromWorkers.Enqueue((level, message));
             return;

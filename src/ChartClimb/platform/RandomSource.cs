@@ -12,10 +12,18 @@ public sealed class RandomSource
     public RandomSource(int seed) { source = new Random(seed); }
 
     /// <summary>A uniform real number in [a, b], both ends included.</summary>
-    public float U(float a, float b) => a + (b - a) * (source.Next(Steps + 1) / (float)Steps);
+    public float U(float a, float b)
+    {
+        Engine.BuildActed();
+        return a + (b - a) * (source.Next(Steps + 1) / (float)Steps);
+    }
 
     /// <summary>A uniform integer in [a, b), the upper end excluded; a when the range is empty.</summary>
-    public int I(int a, int b) => b <= a ? a : source.Next(a, b);
+    public int I(int a, int b)
+    {
+        Engine.BuildActed();
+        return b <= a ? a : source.Next(a, b);
+    }
 
     public Vector2 insideUnitCircle
     {

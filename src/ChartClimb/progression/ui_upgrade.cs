@@ -55,6 +55,7 @@ public sealed class ui_upgrade : Component
         buildPage?.Invoke(page);
         gather();
         changeTab(currentTab);
+        showHeadquarters(false);
 
         cor_checkTime = StartCoroutine(co_checkTime());
         bt_upgrade.instance?.check();
@@ -71,7 +72,19 @@ public sealed class ui_upgrade : Component
         StopCoroutine(cor_checkTime);
         cor_checkTime = null;
         ar_item.Clear(); // the content is let go as the screen closes
+        showHeadquarters(true);
         bt_upgrade.instance?.check();
+    }
+
+    /// <summary>
+    /// The main screen's 3D scene is hidden under this opaque screen: it is not drawn for nothing, and a
+    /// purchase here leaves the grade check to the return to the headquarters.
+    /// </summary>
+    static void showHeadquarters(bool on)
+    {
+        var main = ui_main.instance;
+        if (main == null || !main.isActiveAndEnabled) return;
+        foreach (var o in main.main_3d) o.SetActive(on);
     }
 
     IEnumerator co_checkTime()

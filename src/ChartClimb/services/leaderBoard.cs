@@ -303,6 +303,4 @@ public sealed class leaderBoard : Component
 
     /// <summary>The pointer's height on the canvas, upward (the screen counts downward).</summary>
     static float pointerY() => -CanvasScaler.ScreenToCanvas(Input.mousePosition).Y;
-
-    public void openBasicLeaderBoard() => GameServicesHost.client?.ShowLeaderboardUI();
 }

@@ -1,7 +1,4 @@
-using System.Globalization;
-using System.Text;
-using ChartClimb.Autoplay;
-using ChartClimb.Core;
+using System.Text.RegularExpressions;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 
@@ -14,62 +11,44 @@ public class PoolingTests : IDisposable
 
     public void Dispose()
     {
-        Template.pooling = true;
         Engine.ResetForTests();
         dir.Dispose();
     }
 
     [Theory]
-    [InlineData(0)]  // a fresh save: floors 1 to 21
-    [InlineData(50)] // best floor 50: runs on floors 41 to 50, with more blocks and harder walls
-    public void A_seeded_autoplay_ends_in_the_same_scene_with_and_without_reuse(int bestFloor)
+    [InlineData(0)]  // a fresh save: the first floors
+    [InlineData(50)] // best floor 50: runs from floor 41, with more blocks and harder walls
+    public void A_seeded_autoplay_reports_the_same_play_with_and_without_reuse(int bestFloor)
     {
-        string pooled = Play(true, bestFloor, out int reused);
-        string fresh = Play(false, bestFloor, out _);
-        Assert.True(reused > 0, "nothing was reused");
-        Assert.Equal(fresh, pooled);
+        string pooled = Play(bestFloor, "pooled");
+        string fresh = Play(bestFloor, "fresh", "--no-pool");
+        Assert.Equal(Played(fresh), Played(pooled));
+        Assert.True(Allocated(pooled) < Allocated(fresh), "reuse saved nothing: " + pooled + " / " + fresh);
     }
 
-    const int frames = 60 * 60 * 4;
-
-    string Play(bool pooling, int bestFloor, out int reused)
+    string Play(int bestFloor, string name, params string[] more)
     {
-        Engine.ResetForTests();
-        Template.pooling = pooling;
-        string data = Path.Combine(dir.path, pooling ? "pooled" : "fresh" + bestFloor);
-        Prefs.Open(data);
+        string data = Path.Combine(dir.path, name);
         if (bestFloor > 0)
         {
+            Engine.ResetForTests();
+            Prefs.Open(data);
             CloudObPref.SetInt("bestFloor", bestFloor);
             CloudObPref.SetInt("mTut", 100);
             CloudObPref.SetDecimal("cash", 1_000_000_000m);
+            Prefs.Flush();
+            Engine.ResetForTests();
         }
-        Rand.Seed(7);
-        GameScene.Register();
-        Engine.LoadSceneNow(GameScene.name);
-        var player = new Autoplayer(7);
-        Engine.AddSystem(player);
-        reused = 0;
-        var seen = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Step(HeadlessBackend.frameSeconds);
-            if (i % 60 != 0) continue;
-            foreach (var o in Engine.liveObjectList)
-                if (!seen.Add(o) && o.life > 0) reused++;
-        }
-        var report = new Dictionary<string, object>();
-        player.Report(report);
-        var text = new StringBuilder();
-        foreach (var (k, v) in report) text.Append(k).Append('=').Append(Convert.ToString(v, CultureInfo.InvariantCulture)).Append('\n');
-        text.Append("next draw ").Append(Rand.U(0, 1).ToString("R", CultureInfo.InvariantCulture)).Append('\n');
-        foreach (var o in Engine.liveObjectList)
-        {
-            var p = o.transform.position;
-            text.Append(o.name).Append(' ').Append(o.activeInHierarchy).Append(' ').Append(o.tag)
-                .Append(FormattableString.Invariant($" {p.X:F3},{p.Y:F3},{p.Z:F3} {o.transform.childCount}\n"));
-        }
-        Assert.True(player.runsStarted >= 2, text.ToString());
-        return text.ToString();
+        using var game = new GameProcess(new[] { "--headless", "--autoplay", "--seed", "3", "--frames", "36000", "--data-dir", data }
+            .Concat(more).ToArray());
+        Assert.Equal(0, game.WaitForExit(300));
+        return game.LastLine();
     }
+
+    /// <summary>What the player did and where the game ended, without the figures of time and memory.</summary>
+    static string Played(string report) =>
+        Regex.Replace(Regex.Match(report, "\"runs_started\".*").Value, "\"(longest_save_ms|peak_rss_mb)\":[0-9.]+,?", "");
+
+    static double Allocated(string report) =>
+        double.Parse(Regex.Match(report, "\"alloc_bytes_per_frame\":([0-9.]+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
 }

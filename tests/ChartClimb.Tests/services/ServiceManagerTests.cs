@@ -68,7 +68,8 @@ public sealed class ServiceManagerTests : StoreTest, IDisposable
         ui_manager.open("game/end_lose");
         FramesUntil(() => Reported("floor").Count > 0);
         Assert.Equal((17L, "12"), (Reported("floor")[0].value, Reported("floor")[0].metadata));
-        Assert.True(Log.Contains("## leaderboard report score success"));
+        // The completion comes back through a frame after the write.
+        FramesUntil(() => Log.Contains("## leaderboard report score success"));
     }
 
     [Fact]

@@ -61,6 +61,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits n particles now; beyond the pool's size the oldest are replaced.</summary>
     public void Emit(int n)
     {
+        Engine.BuildActed();
         Reserve();
         var origin = transform.position;
         var rotation = transform.rotation;

@@ -9,7 +9,7 @@ public sealed class Image : Graphic
 {
     public enum Type { Simple, Filled }
 
-    const int ShadowLayers = 6;
+    const int ShadowLayers = 3;
 
     public Sprite? sprite;
     public Type type = Type.Simple;

@@ -53,7 +53,7 @@ internal sealed unsafe class RaylibPainter : IPainter
     {
         float shortest = MathF.Min(r.width, r.height);
         if (radius <= 0 || shortest <= 0) { FillRect(r, color); return; }
-        DrawRectangleRounded(R(r), MathF.Min(1f, 2f * radius / shortest), 10, C(color));
+        DrawRectangleRounded(R(r), MathF.Min(1f, 2f * radius / shortest), 8, C(color));
     }
 
     public void StrokeRect(Rect r, float thickness, Color color) => DrawRectangleLinesEx(R(r), thickness, C(color));

@@ -22,10 +22,10 @@ public static class BoardSprites
     public static Sprite[] flags => _flags ??= PaintFlags();
 
     /// <summary>Three steps, the middle one highest, with a star over it; white, to take the button's tint.</summary>
-    public static Sprite podium => _podium ??= PaintOne("podium", 64, 64, (u, v) =>
+    public static Sprite podium => _podium ??= UiIcons.Paint("podium", (u, v) =>
         StarIn(u, v, 0.5f, 0.22f, 0.17f, 1f) ? Color.white :
         v > 0.45f && v < 0.92f && Math.Abs(u - 0.5f) < 0.14f || v > 0.6f && v < 0.92f && u > 0.1f && u < 0.9f && Math.Abs(u - 0.5f) > 0.16f ? Color.white
-        : Color.clear);
+        : null);
 
     static Sprite[] PaintFlags()
     {
@@ -83,7 +83,7 @@ public static class BoardSprites
             /* 46 Portugal */ (u, v) => Ring(u, v, 0.4f, 0.5f, 0.14f, 0.035f) ? yellow : u < 0.4f ? Color.FromRgb(0x006600) : Color.FromRgb(0xFF0000),
             /* 47 Greece */ (u, v) => u < 0.37f && v < 5f / 9f ? (Math.Abs(u - 0.185f) < 0.04f || Math.Abs(v - 5f / 18f) < 0.06f ? white : Color.FromRgb(0x0D5EAF)) : Stripes(v, 9, Color.FromRgb(0x0D5EAF), white),
         };
-        return Array.ConvertAll(designs, d => PaintOne("flag", Width, Height, (u, v) => d(u, v)));
+        return Array.ConvertAll(designs, d => UiIcons.Paint("flag", (u, v) => d(u, v), Samples, Width, Height));
     }
 
     static Color Bands(float t, Color a, Color b, Color c) => t < 1f / 3f ? a : t < 2f / 3f ? b : c;
@@ -197,33 +197,4 @@ public static class BoardSprites
         if (lining) return white;
         return v < 0.5f ? Color.FromRgb(0xDE3831) : Color.FromRgb(0x002395);
     }
-
-    static Sprite PaintOne(string name, int width, int height, Func<float, float, Color> shade)
-    {
-        var rgba = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                var sum = Vector4.Zero;
-                for (int sy = 0; sy < Samples; sy++)
-                for (int sx = 0; sx < Samples; sx++)
-                {
-                    var c = shade((x + (sx + 0.5f) / Samples) / width, (y + (sy + 0.5f) / Samples) / height);
-                    sum += new Vector4(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
-                }
-                sum /= Samples * Samples;
-                int i = (y * width + x) * 4;
-                // Stored straight: the colour of the covered part, and its coverage.
-                float a = sum.W;
-                rgba[i] = Byte(a > 0 ? sum.X / a : 0);
-                rgba[i + 1] = Byte(a > 0 ? sum.Y / a : 0);
-                rgba[i + 2] = Byte(a > 0 ? sum.Z / a : 0);
-                rgba[i + 3] = Byte(a);
-            }
-        }
-        return new Sprite(name, width, height, rgba);
-    }
-
-    static byte Byte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 }

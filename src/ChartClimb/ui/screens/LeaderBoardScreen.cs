@@ -174,6 +174,9 @@ public static class LeaderBoardScreen
             Widgets.Icon(bt.transform, "img", BoardSprites.podium, new Vector2(64f, 64f));
             GameObject.Destroy(Widgets.LabelOf(bt).gameObject); // a picture, no words
             bt.onClick.AddListener(bt.gameObject.AddComponent<bt_rank>().OnClick);
+            // Built after the main panel's popups: stand with the other buttons, under them.
+            var wheel = mainPanel.Find("bt_wheel");
+            if (wheel != null) bt.transform.SetSiblingIndex(wheel.GetSiblingIndex() + 1);
         });
     }
 }

@@ -144,24 +144,24 @@ public static class UiIcons
     static Color Scale(Color c, float s) => new(MathF.Min(c.r * s, 1f), MathF.Min(c.g * s, 1f), MathF.Min(c.b * s, 1f), c.a);
 
     /// <summary>Paints an icon from a shader over the unit square (v down), smoothing edges by supersampling.</summary>
-    internal static Sprite Paint(string name, Func<float, float, Color?> shade, int samples = Samples)
+    internal static Sprite Paint(string name, Func<float, float, Color?> shade, int samples = Samples, int width = Size, int height = Size)
     {
-        var rgba = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
+        var rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
         {
-            for (int x = 0; x < Size; x++)
+            for (int x = 0; x < width; x++)
             {
                 var sum = Vector4.Zero;
                 for (int sy = 0; sy < samples; sy++)
                 {
                     for (int sx = 0; sx < samples; sx++)
                     {
-                        float u = (x + (sx + 0.5f) / samples) / Size, v = (y + (sy + 0.5f) / samples) / Size;
+                        float u = (x + (sx + 0.5f) / samples) / width, v = (y + (sy + 0.5f) / samples) / height;
                         if (shade(u, v) is Color c) sum += new Vector4(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
                     }
                 }
                 sum /= samples * samples;
-                int i = (y * Size + x) * 4;
+                int i = (y * width + x) * 4;
                 // Stored straight (not premultiplied): the colour of the covered part, and its coverage.
                 float a = sum.W;
                 rgba[i] = Byte(a > 0 ? sum.X / a : 0);
@@ -170,7 +170,7 @@ public static class UiIcons
                 rgba[i + 3] = Byte(a);
             }
         }
-        return new Sprite(name, Size, Size, rgba);
+        return new Sprite(name, width, height, rgba);
     }
 
     static byte Byte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
