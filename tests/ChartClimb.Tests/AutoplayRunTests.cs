@@ -35,9 +35,9 @@ public class AutoplayRunTests : IDisposable
         // wallet never falls so low that only the first grade, whatever its share, is left.
         Assert.InRange(r.GetProperty("max_stake_share").GetDecimal(), 0.01m, 0.2m);
         Assert.True(r.GetProperty("alloc_bytes_per_frame").GetDouble() < 2048, game.LastLine());
-        // A scene of a few hundred objects, flying coins, water, fire and the rider all in: 622 at most measured
-        // over these ten minutes with the rewarded breaks failing to load, 602 with them.
-        Assert.True(Int("max_live_objects") < 700, game.LastLine());
+        // A scene of a few hundred objects, flying coins, water, fire and the rider all in, with the end screens
+        // and popups built only while open: 521 at most measured over these ten minutes (582 over an hour).
+        Assert.True(Int("max_live_objects") < 600, game.LastLine());
 
         // What the player ended with is what the save holds.
         Engine.ResetForTests();

@@ -113,8 +113,12 @@ public sealed class Autoplayer : IEngineSystem
         else if (ui_manager.isOpen("pop_exp")) Press("pop_exp", "bt_ok");
         else if (ui_manager.isOpen("game/end_lose")) Press("game/end_lose", "bt_main");
         else if (ui_manager.isOpen("game/end_rescue")) AtRescue();
-        else if (ui_manager.isOpen("game/end_win/pop_endAds")) AtMultiplier();
-        else if (ui_manager.isOpen("game/end_win")) AtFlag();
+        else if (ui_manager.isOpen("game/end_win"))
+        {
+            // The offer is part of the win screen's content, which exists only while the screen is open.
+            if (ui_manager.isOpen("game/end_win/pop_endAds")) AtMultiplier();
+            else AtFlag();
+        }
         else if (ui_manager.isOpen("pop_wheel/box")) AtWheel();
         else if (g.st_game == game.en_game.main && !g.co_startGame_ing) OnMainScreen();
         else if (g.st_game == game.en_game.game) Steer();

@@ -303,10 +303,11 @@ public sealed class game : Component
             countJonbu();
             rollAllCoinEvent();
             if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
-            ui_manager.close("game");
-            ui_manager.close("game/end_lose");
+            // Innermost first: a screen closed while its parent is already hidden would keep its content.
+            // The advert offer goes with the win screen's content.
             ui_manager.close("game/end_win");
-            ui_manager.close("game/end_win/pop_endAds");
+            ui_manager.close("game/end_lose");
+            ui_manager.close("game");
             removeAllItem();
             removeAllEf();
             if (!lastVictory) myCharDmg();

@@ -45,17 +45,17 @@ public sealed class ui_end_win : Component
 
     static sound_manager? music => sound_manager.ar_instance[0];
 
-    protected internal override void Awake() => floorDefaultColor = tx_floor.color;
-
     protected internal override void Start()
     {
         instance = this;
-        tx_taxPer.color = util.instance!.color_down;
         bl_first = false;
     }
 
     protected internal override void OnEnable()
     {
+        // The labels are new each time the screen opens.
+        floorDefaultColor = tx_floor.color;
+        tx_taxPer.color = util.instance!.color_down;
         game.bl_pop_win = true;
         checkContinueBt();
         bl_goBuff = false;

@@ -12,9 +12,18 @@ public static class EndLoseScreen
     static readonly Vector2 panelSize = new(620f, 620f);
     static readonly Color titleColor = Color.FromRgb(0xFF3D57);
 
+    /// <summary>The screen's own object; its content is built when it opens (see <see cref="OnDemandScreen"/>).</summary>
     public static GameObject Build(Transform parent)
     {
         var screen = Widgets.Stretch(parent, objectName).gameObject;
+        screen.AddComponent<OnDemandScreen>().build = Content;
+        screen.AddComponent<ui_end_lose>();
+        screen.SetActive(false);
+        return screen;
+    }
+
+    static void Content(GameObject screen)
+    {
         Widgets.Backdrop(screen.transform);
         var panel = Widgets.Panel(screen.transform, "panel", panelSize).transform;
         Widgets.Localise(Widgets.Label(panel, "tx_title", "", new Vector2(540, 80), new Vector2(0, 220), UiTheme.titleSize),
@@ -28,11 +37,9 @@ public static class EndLoseScreen
             new Vector2(0, -200));
         Widgets.Localise(Widgets.LabelOf(home), "ui_toMain");
 
-        var lose = screen.AddComponent<ui_end_lose>();
+        var lose = screen.GetComponent<ui_end_lose>()!;
         lose.tx_finalCash = final;
         home.onClick.AddListener(lose.bt_main);
         Widgets.SetDefault(screen, home);
-        screen.SetActive(false);
-        return screen;
     }
 }

@@ -14,9 +14,18 @@ public static class EndRescueScreen
     static readonly Vector2 buttonSize = new(520f, UiTheme.buttonHeight);
     static readonly Color titleColor = Color.FromRgb(0xFFB74D);
 
+    /// <summary>The screen's own object; its content is built when it opens (see <see cref="OnDemandScreen"/>).</summary>
     public static GameObject Build(Transform parent)
     {
         var screen = Widgets.Stretch(parent, objectName).gameObject;
+        screen.AddComponent<OnDemandScreen>().build = Content;
+        screen.AddComponent<ui_end_rescue>().fireTruck = HazardTemplates.pre_fireTruck;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    static void Content(GameObject screen)
+    {
         Widgets.Backdrop(screen.transform);
         var panel = Widgets.Panel(screen.transform, "panel", panelSize).transform;
         Widgets.Localise(Widgets.Label(panel, "tx_title", "", new Vector2(540, 80), new Vector2(0, 260), UiTheme.titleSize),
@@ -27,12 +36,9 @@ public static class EndRescueScreen
         var decline = Widgets.Button(panel, "bt_close", "", ButtonStyle.Neutral, buttonSize, new Vector2(0, -240));
         Widgets.Localise(Widgets.LabelOf(decline), "ui_noThanks");
 
-        var rescue = screen.AddComponent<ui_end_rescue>();
-        rescue.fireTruck = HazardTemplates.pre_fireTruck;
+        var rescue = screen.GetComponent<ui_end_rescue>()!;
         AdButton.ReadyStates(Widgets.LabelOf(watch), watch);
         watch.onClick.AddListener(rescue.showAds);
         decline.onClick.AddListener(rescue.close);
-        screen.SetActive(false);
-        return screen;
     }
 }

@@ -71,7 +71,8 @@ public static class GachaScreen
         get.SetActive(false);
 
         var g = screen.GetComponent<ui_gacha>()!;
-        g.ar_hideObj = Array.ConvertAll(hiddenUnder, p => ui_manager.getGbj(p));
+        // Built as the draw opens: a screen that is shut then has no content, so nothing of it to hide.
+        g.ar_hideObj = Array.ConvertAll(hiddenUnder, p => ui_manager.box_ui!.Find(p)?.gameObject);
         g.gbj_box = box;
         g.gbj_boxSkin = model;
         g.bt_buy = open;

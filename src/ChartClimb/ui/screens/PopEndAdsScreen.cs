@@ -13,9 +13,18 @@ public static class PopEndAdsScreen
     static readonly Vector2 buttonSize = new(520f, UiTheme.buttonHeight);
     static readonly Color adsColor = Color.FromRgb(0xFFD54F);
 
+    /// <summary>The popup's own object; its content is built when it opens (see <see cref="OnDemandScreen"/>).</summary>
     public static GameObject Build(Transform parent)
     {
         var pop = Widgets.Stretch(parent, objectName).gameObject;
+        pop.AddComponent<OnDemandScreen>().build = Content;
+        pop.AddComponent<pop_endAds>();
+        pop.SetActive(false);
+        return pop;
+    }
+
+    static void Content(GameObject pop)
+    {
         Widgets.Backdrop(pop.transform);
         var panel = Widgets.Panel(pop.transform, "panel", panelSize).transform;
         var title = Widgets.Label(panel, "tx_title", "", new Vector2(540, 80), new Vector2(0, 270), UiTheme.titleSize);
@@ -27,7 +36,7 @@ public static class PopEndAdsScreen
         var decline = Widgets.Button(panel, "bt_close", "", ButtonStyle.Neutral, buttonSize, new Vector2(0, -270));
         Widgets.Localise(Widgets.LabelOf(decline), "ui_noThanks");
 
-        var offer = pop.AddComponent<pop_endAds>();
+        var offer = pop.GetComponent<pop_endAds>()!;
         AdButton.ReadyStates(Widgets.LabelOf(watch), watch);
         offer.tx_title = title;
         offer.tx_showAds = Widgets.LabelOf(watch);
@@ -35,7 +44,5 @@ public static class PopEndAdsScreen
         offer.tx_adsCash = ads;
         watch.onClick.AddListener(offer.showAds);
         decline.onClick.AddListener(offer.close);
-        pop.SetActive(false);
-        return pop;
     }
 }
