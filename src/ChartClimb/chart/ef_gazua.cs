@@ -75,7 +75,7 @@ public sealed class ef_gazua : Component
 
     IEnumerator expire()
     {
-        yield return new WaitForSeconds(game.gazuaTime);
+        yield return WaitForSeconds.Of(game.gazuaTime);
         GameObject.Destroy(gameObject);
     }
 }

@@ -16,7 +16,7 @@ public sealed class ef_hide : Component
 
     IEnumerator expire()
     {
-        yield return new WaitForSeconds(destroyTime);
+        yield return WaitForSeconds.Of(destroyTime);
         hide();
     }
 

@@ -12,7 +12,7 @@ public sealed class ef_pool : Component
 
     IEnumerator expire()
     {
-        yield return new WaitForSeconds(destroyTime);
+        yield return WaitForSeconds.Of(destroyTime);
         kill();
     }
 

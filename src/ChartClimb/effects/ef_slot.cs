@@ -27,7 +27,7 @@ public sealed class ef_slot : Component
 
     IEnumerator expire()
     {
-        yield return new WaitForSeconds(destroyTime);
+        yield return WaitForSeconds.Of(destroyTime);
         kill();
     }
 
