@@ -3,6 +3,7 @@ using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
+using ChartClimb.Tutorial;
 using ChartClimb.Ui;
 
 namespace ChartClimb.Autoplay;
@@ -15,7 +16,11 @@ namespace ChartClimb.Autoplay;
 /// </summary>
 public sealed class Showcase : IEngineSystem
 {
-    public static readonly string[] names = { "main", "stake", "exchange", "pause", "quit", "run1", "run15", "run45", "win", "lose", "exp" };
+    public static readonly string[] names =
+    {
+        "main", "stake", "exchange", "pause", "quit", "run1", "run15", "run45", "win", "lose", "exp",
+        "tut0", "tut1", "tut2", "tut3", "tut4", "tut5", tut_manager.jumpName, tut_manager.energyCode, tut_manager.gazuaCode, tut_manager.itemCode,
+    };
 
     /// <summary>Frames a screen is left to settle (popups grow in, numbers count) before the picture.</summary>
     const int settleFrames = 50;
@@ -98,10 +103,26 @@ public sealed class Showcase : IEngineSystem
                 // What a loss shows: the experience popup opens with the loss screen, over it.
                 Play(0);
                 return ui_manager.isOpen("game/end_lose");
-            default: // "exp": after a cash-out
+            case "exp": // after a cash-out
                 Play(0);
                 return ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName) && ui_manager.isOpen("game/end_win");
+            default:
+                return LessonShown();
         }
+    }
+
+    /// <summary>
+    /// A lesson's first box or pointer, met by the built-in player on a fresh save as a new player
+    /// meets it; the lessons of a player who skipped the guided run come in a free first run.
+    /// </summary>
+    bool LessonShown()
+    {
+        if (player == null && name is tut_manager.jumpName or tut_manager.energyCode or tut_manager.gazuaCode)
+            Data.CloudObPref.SetInt("mTut", tut_manager.stageDone);
+        Play(0);
+        var tut = tut_manager.instance;
+        return tut != null && tut.bl_tut && tut.lessonName == name
+            && (tut.tutBox.gameObject.activeInHierarchy || tut.tutPoint.gameObject.activeInHierarchy);
     }
 
     static void pop_jemShop_open() => pop_jemShop.open(0);

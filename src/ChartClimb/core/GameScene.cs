@@ -55,6 +55,7 @@ public static class GameScene
         PopJemShopScreen.Build(ui);
         PopWheelScreen.Build(ui);
         RayCoverScreen.Build(ui); // over every screen but the popups
+        TutorialScreen.Build(ui); // over the cover it lets the player's taps through
         PopQuitScreen.Build(ui);
         PopMessageScreen.Build(ui); // over every other screen
         RewardedBreakScreen.Build(ui); // a break covers the whole game
