@@ -35,6 +35,9 @@ public class HudTests : RunTest
         var gain = Assert.Single(ChangeLabels());
         Assert.Equal("+$ 5,000", gain.tx.text);
         Assert.Equal(u.color_up, gain.sc);
+        Seconds(0.3f); // still counting, a player can follow it
+        Assert.NotEqual("$ 10,000", Wallet.tx.text);
+        Assert.NotEqual("$ 15,000", Wallet.tx.text);
         Frames(60);
         Assert.Equal("$ 15,000", Wallet.tx.text);
         Assert.Equal(Wallet.defaultColor, Wallet.tx.color);
