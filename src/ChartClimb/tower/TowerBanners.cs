@@ -11,8 +11,9 @@ namespace ChartClimb.Tower;
 /// <summary>The banners walls show on screen when they break: a boss beaten, a best floor passed.</summary>
 public static class TowerBanners
 {
-    static readonly Vector2 stripSize = new(720, 170);
-    static readonly Vector2 stripAt = new(0, 260);
+    static readonly Vector2 stripSize = new(720, 150);
+    /// <summary>Under the coin, clear of the gain labels that rise above it and the combo just under it.</summary>
+    static readonly Vector2 stripAt = new(0, -280);
     static readonly Color stripColor = Color.FromRgb(0x0B1220, 0.8f);
     static readonly Color stripBorder = Color.FromRgb(0xFFC83D);
     static readonly Color titleColor = Color.FromRgb(0xFFD54F);
@@ -29,12 +30,8 @@ public static class TowerBanners
     public static readonly Template ef_txBadNews = new("ef_txBadNews", o => buildNews(o, "ui_badNews", badBorder, badTitle));
     public static readonly Template ef_txBest = new("ef_txBest", buildBest);
 
-    /// <summary>A copy of a banner in the screen's box; nothing when the screens are not in the scene.</summary>
-    public static GameObject? Show(Template? banner)
-    {
-        var box = ui_manager.box_ui;
-        return banner == null || box == null ? null : GameObject.Instantiate(banner, box);
-    }
+    /// <summary>A copy of a banner in the screen's effect box, so the run's HUD and end screens cover it; nothing when the screens are not in the scene.</summary>
+    public static GameObject? Show(Template? banner) => EffectBox.Show(banner);
 
     static RectTransform strip(GameObject o) => strip(o, stripBorder);
 
@@ -50,6 +47,7 @@ public static class TowerBanners
         img.borderColor = border;
         img.raycastTarget = false;
         o.AddComponent<ef>().destroyTime = showSeconds;
+        o.AddComponent<BannerSlide>().life = showSeconds;
         return rt;
     }
 
