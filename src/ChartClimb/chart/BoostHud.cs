@@ -63,11 +63,11 @@ public static class BoostHud
     public static readonly Template pre_ef_combo = new("pre_ef_combo", buildCombo);
     public static readonly Template pre_ef_gazua = new("pre_ef_gazua", buildShout);
 
-    /// <summary>The boost button "bt_gazua" and the label "tx_eventPer" on the run screen, under its end screens.</summary>
+    /// <summary>The boost button "bt_gazua" and the label "tx_eventPer" on the run screen, under its pause cover and end screens.</summary>
     public static void BuildOnRunScreen(Transform screen, game g)
     {
         Engine.Build(() => build(screen, g));
-        var end = screen.Find(EndWinScreen.objectName);
+        var end = screen.Find(GameScreen.coverName) ?? screen.Find(EndWinScreen.objectName);
         if (end == null) return;
         int under = end.GetSiblingIndex();
         screen.Find("tx_eventPer")!.SetSiblingIndex(under);
