@@ -388,7 +388,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     /// <summary>The camera being drawn when it stops short of a band at the top; world texts fade out as they near it.</summary>
     Camera? clipping;
     /// <summary>Canvas pixels between the band and a text's anchor over which the text fades out, and the gap left clear.</summary>
-    const float bandFadeSpan = 110f, bandFadeGap = 25f;
+    const float bandFadeSpan = 80f, bandFadeGap = 20f;
 
     float BandFade(Vector3 world)
     {

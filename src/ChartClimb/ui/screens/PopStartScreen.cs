@@ -83,10 +83,10 @@ public static class PopStartScreen
         // the grid that says so, not a refusal.
         caption.color = needCash.color = n == 0 ? warnColor : noCashText;
 
-        // A locked grade says what unlocks it in place of its floor.
+        // A locked grade: a lock where the others show their floor, and what unlocks it where they show their stake.
         var locked = Widgets.Stretch(t, "lock").gameObject;
-        Widgets.Icon(locked.transform, "img_lock", UiIcons.lockIcon, new Vector2(40, 40), new Vector2(-118, -40)).color = UiTheme.textDim;
-        var lockFloor = Widgets.Label(locked.transform, "tx_floor", "", new Vector2(240, 46), new Vector2(24, -40), 32);
+        Widgets.Icon(locked.transform, "img_lock", UiIcons.lockIcon, new Vector2(44, 44), new Vector2(122, 42)).color = UiTheme.textDim;
+        var lockFloor = Widgets.Label(locked.transform, "tx_floor", "", new Vector2(296, 46), new Vector2(0, -40), 34);
         lockFloor.wrap = false;
         lockFloor.color = UiTheme.textDim;
         foreach (var g in new[] { normal, noCash, locked }) g.SetActive(false);
