@@ -115,9 +115,19 @@ public sealed class util : Component
 
     public static string floatToMultiplyString(float f, int under)
     {
-        if (f > 99999f || f < -99999f) return "";
-        string s = f.ToString("N" + under, CultureInfo.CurrentCulture);
-        return localize.bl_global ? "X " + s : s + " 배";
+        Span<char> text = stackalloc char[cashTextRoom];
+        return new string(text[..floatToMultiplyString(f, under, text)]);
+    }
+
+    /// <summary>The multiplier text written into a buffer of <see cref="cashTextRoom"/> characters; gives its length.</summary>
+    public static int floatToMultiplyString(float f, int under, Span<char> into)
+    {
+        if (f > 99999f || f < -99999f) return 0;
+        string format = under switch { 1 => "N1", 2 => "N2", _ => "N" + under };
+        int n = localize.bl_global ? Append(into, 0, "X ") : 0;
+        Formatted(f.TryFormat(into[n..], out int written, format, CultureInfo.CurrentCulture));
+        n += written;
+        return localize.bl_global ? n : Append(into, n, " 배");
     }
 
     public static string floatToMultiply(float f) => floatToMultiplyString(f, 1);
