@@ -15,7 +15,7 @@ namespace ChartClimb.Autoplay;
 /// </summary>
 public sealed class Showcase : IEngineSystem
 {
-    public static readonly string[] names = { "main", "stake", "exchange", "pause", "quit", "run1", "run15", "run45", "win", "lose", "exp" };
+    public static readonly string[] names = { "main", "stake", "exchange", "pause", "quit", "run1", "run15", "run45", "win", "lose", "exp", "rain" };
 
     /// <summary>Frames a screen is left to settle (popups grow in, numbers count) before the picture.</summary>
     const int settleFrames = 50;
@@ -98,6 +98,10 @@ public sealed class Showcase : IEngineSystem
                 // What a loss shows: the experience popup opens with the loss screen, over it.
                 Play(0);
                 return ui_manager.isOpen("game/end_lose");
+            case "rain":
+                // Home from a won run: the cash rain falls over the main screen.
+                Play(0);
+                return onMain && g.lastVictory && (ui_main.instance?.ef_cashRain?.activeInHierarchy ?? false);
             default: // "exp": after a cash-out
                 Play(0);
                 return ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName) && ui_manager.isOpen("game/end_win");

@@ -45,12 +45,9 @@ public static class MainOptions
     static readonly Vector3 rainGravity = new(0f, -160f, 0f);
     static readonly Color coinTint = Color.FromRgb(0xFFD54F);
 
-    /// <summary>The bottom row's keys, and the two popups under the main screen's object.</summary>
-    public static void Build(Transform main, Transform panel, ui_main ui)
+    /// <summary>The bottom row's keys; built before the panel's popups, which cover them.</summary>
+    public static void Keys(Transform panel)
     {
-        var rain = CashRain(main);
-        ui.ef_cashRain = rain.gameObject;
-
         var option = Widgets.IconButton(panel, "bt_option", OptionIcons.gear, ButtonStyle.Neutral, keySize, optionAt);
         var badge = Widgets.Icon(option.transform, "notice", BreakIcons.disc, new Vector2(badgeSize, badgeSize),
             new Vector2(keySize.X * 0.5f - badgeSize * 0.35f, keySize.Y * 0.5f - badgeSize * 0.35f));
@@ -65,6 +62,13 @@ public static class MainOptions
         });
 
         SoundKey(panel, "bt_sound", keySize, soundAt);
+    }
+
+    /// <summary>The cash rain and the two popups, under the main screen's object.</summary>
+    public static void Build(Transform main, ui_main ui)
+    {
+        var rain = CashRain(main);
+        ui.ef_cashRain = rain.gameObject;
         OptionPopup(main, rain);
         LanguagePicker(main);
     }
@@ -87,7 +91,7 @@ public static class MainOptions
         var rain = root.AddComponent<ef_cashRain>();
         rain.ar_ps = new[]
         {
-            Pieces(fx.transform, "bills", OptionIcons.bill, Color.white, 34f, 46f, 70f),
+            Pieces(fx.transform, "bills", OptionIcons.bill, Color.white, 64f, 84f, 70f),
             Pieces(fx.transform, "coins", UiIcons.coin, coinTint, 26f, 34f, 45f),
         };
         root.SetActive(false);
@@ -149,7 +153,9 @@ public static class MainOptions
             label.fontStyle = FontStyle.Display;
             faces[q] = face;
         }
-        var bq = quality.gameObject.AddComponent<bt_quality>();
+        // The switch sits on the main screen's own object: it must apply the stored level when the scene
+        // starts, and the popup's content first wakes when the popup opens.
+        var bq = main.gameObject.AddComponent<bt_quality>();
         bq.ar_skin = faces;
         bq.ar_normalObj = new[] { rain.transform.Find("fx")!.gameObject };
         quality.onClick.AddListener(bq.toggle);

@@ -36,7 +36,7 @@ public static class MainScreen
     static readonly Vector2 lockCardAt = new(0f, -40f);
 
     /// <summary>Under the best floor, between the upgrade key and the quest line.</summary>
-    static readonly Vector2 rankSize = new(420f, 32f), rankAt = new(0f, 283f);
+    static readonly Vector2 rankSize = new(420f, 32f), rankAt = new(0f, 276f);
     static readonly Color rankColor = Color.FromRgb(0xE8C15A);
     /// <summary>Along the bottom edge, under the stake row.</summary>
     static readonly Vector2 tipSize = new(680f, 58f), tipAt = new(0f, -604f);
@@ -76,6 +76,7 @@ public static class MainScreen
             tip.gameObject.AddComponent<tx_tip>().tx = tip;
             MainBreakButtons.Build(panel);
             MainCollectionButtons.Build(panel);
+            MainOptions.Keys(panel);
             PopStartScreen.Build(panel);
             PopSkinScreen.Build(panel);
             PopSkinInfoScreen.Build(panel);
@@ -84,7 +85,7 @@ public static class MainScreen
             ui.tx_info = info;
             ui.main_3d = new[] { hq3d };
             ui.ar_homeBgColor = homeBgColors;
-            MainOptions.Build(main.transform, panel, ui);
+            MainOptions.Build(main.transform, ui);
         });
         return main;
     }

@@ -35,16 +35,17 @@ public static class OptionIcons
     /// <summary>One to three rising bars: the quality levels 0, 1 and 2.</summary>
     public static Sprite[] qualityBars => _qualityBars ??= new[] { _bars1 ??= Bars(1), _bars2 ??= Bars(2), _bars3 ??= Bars(3) };
 
-    /// <summary>A green banknote with a round seal, at 2:1.</summary>
+    /// <summary>A green banknote with a round seal, 2:1 across the middle of a square (particles are square).</summary>
     public static Sprite bill => _bill ??= UiIcons.Paint("bill", (u, v) =>
     {
-        if (u < 0.03f || u > 0.97f || v < 0.06f || v > 0.94f) return null;
-        if (u < 0.09f || u > 0.91f || v < 0.18f || v > 0.82f) return billDark;
-        float dx = (u - 0.5f) * 2f, dy = v - 0.5f;
+        float w = (v - 0.25f) * 2f;
+        if (u < 0.03f || u > 0.97f || w < 0.06f || w > 0.94f) return null;
+        if (u < 0.09f || u > 0.91f || w < 0.18f || w > 0.82f) return billDark;
+        float dx = (u - 0.5f) * 2f, dy = w - 0.5f;
         float r = MathF.Sqrt(dx * dx + dy * dy);
         if (r < 0.22f) return r > 0.16f ? billLight : billDark;
         return billFace;
-    }, 3, 64, 32);
+    });
 
     static bool Speaker(float u, float v)
     {
