@@ -14,7 +14,7 @@ public sealed class bt_quality : Component
 
     public static bt_quality? instance;
 
-    /// <summary>One per level: shown exactly at its level (the button's face).</summary>
+    /// <summary>One per level: shown exactly at its level (the button's face, in the options popup while it is open).</summary>
     public GameObject[] ar_skin = Array.Empty<GameObject>();
     /// <summary>Shown at levels 1 and 2.</summary>
     public GameObject[] ar_normalObj = Array.Empty<GameObject>();
@@ -35,6 +35,13 @@ public sealed class bt_quality : Component
     protected internal override void OnEnable() => show(level);
 
     public void toggle() => apply(level + 1);
+
+    /// <summary>The faces of a newly built button; none while the popup is shut.</summary>
+    public void setSkins(GameObject[] skins)
+    {
+        ar_skin = skins;
+        show(level);
+    }
 
     public void apply(int v)
     {

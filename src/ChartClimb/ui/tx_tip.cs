@@ -33,8 +33,8 @@ public sealed class tx_tip : Component
             tx.text = "";
             return;
         }
-        // The first tip is drawn from the effects' source: which tip shows never changes what a run draws.
-        int k = Prefs.HasKey(storeKey) ? Prefs.GetInt(storeKey, 0) : Rand.effects.I(0, count);
+        // The first tip is drawn from a source of its own: which tip shows never changes what a run draws.
+        int k = Prefs.HasKey(storeKey) ? Prefs.GetInt(storeKey, 0) : Rand.screens.I(0, count);
         int n = next(k, count);
         Prefs.SetInt(storeKey, n);
         tx.text = "* " + ar_tipStr[n];

@@ -98,9 +98,9 @@ public class MainOptionsSceneTests : SceneTest
         Boot();
         Assert.Equal(applied, bt_quality.level);
         Assert.Equal(applied, Prefs.GetInt("option_quality", -99));
-        var q = bt_quality.instance!;
-        for (int i = 0; i < q.ar_skin.Length; i++) Assert.Equal(i == applied, q.ar_skin[i].activeSelf);
         Assert.Equal(applied > 0, Obj("main/ef_cashRain/fx").activeSelf);
+        Tap(optionKey);
+        for (int i = 0; i < bt_quality.levels; i++) Assert.Equal(i == applied, Obj(qualityKey + "/skin" + i).activeSelf);
     }
 
     [Fact]
@@ -115,7 +115,11 @@ public class MainOptionsSceneTests : SceneTest
             seen.Add(bt_quality.level);
         }
         Assert.Equal(new[] { 2, 0, 1 }, seen);
+        Tap("main/ui_option/panel/bt_close");
+        Tap(optionKey);
         Tap(qualityKey);
+        Assert.True(Obj(qualityKey + "/skin2").activeSelf);
+        Assert.False(Obj(qualityKey + "/skin1").activeSelf);
         Tap(qualityKey);
         Assert.Equal(0, bt_quality.level);
         Assert.False(Obj("main/ef_cashRain/fx").activeSelf);

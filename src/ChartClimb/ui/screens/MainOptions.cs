@@ -105,6 +105,7 @@ public static class MainOptions
         o.transform.localEulerAngles = new Vector3(0f, 0f, 180f);
         var ps = o.AddComponent<ParticleSystem>();
         ps.playOnAwake = false;
+        ps.screenDraws = true;
         ps.sprite = sprite;
         ps.minColor = tint;
         ps.maxColor = tint.WithAlpha(0.85f);
@@ -125,17 +126,28 @@ public static class MainOptions
     static void OptionPopup(Transform main, ef_cashRain rain)
     {
         var pop = Widgets.Stretch(main, "ui_option").gameObject;
-        var panel = Widgets.TitledPanel(pop, optionPanelSize, "ui_options", 380f);
+        pop.AddComponent<OnDemandScreen>().build = OptionContent;
+        pop.AddComponent<ui_option>();
         pop.AddComponent<androidEscapeGbj>();
+        pop.SetActive(false);
+        // The switch sits on the main screen's own object: it applies the stored level when the scene
+        // starts, and the popup shows its faces only while open.
+        main.gameObject.AddComponent<bt_quality>().ar_normalObj = new[] { rain.transform.Find("fx")!.gameObject };
+    }
+
+    /// <summary>Built as it opens, so the rows cost nothing while it is shut.</summary>
+    static void OptionContent(GameObject pop)
+    {
+        var panel = Widgets.TitledPanel(pop, optionPanelSize, "ui_options", 380f);
 
         Caption(panel, "ui_language", rowY[0]);
         var lang = Widgets.Button(panel, "bt_language", "", ButtonStyle.Neutral, controlSize, new Vector2(controlX, rowY[0]));
-        var flag = Widgets.Icon(lang.transform, "img_flag", BoardSprites.langFlags[0], new Vector2(72f, 48f), new Vector2(-90f, 5f));
+        var flag = Widgets.Icon(lang.transform, "img_flag", BoardSprites.langFlags[Math.Clamp(localStr.languageNum, 0, localStr.rowLanguage.Length - 1)], new Vector2(72f, 48f), new Vector2(-90f, 5f));
         var name = Widgets.Localise(Widgets.LabelOf(lang), "lang");
         name.fontSize = 34;
         name.GetComponent<RectTransform>()!.offsetMin = new Vector2(72f, 0f);
         lang.onClick.AddListener(() => ui_manager.open(pop_language.path));
-        pop.AddComponent<ui_option>().img = flag;
+        pop.GetComponent<ui_option>()!.img = flag;
 
         Caption(panel, "ui_sound", rowY[1]);
         SoundKey(panel, "bt_sound", controlSize, new Vector2(controlX, rowY[1]));
@@ -153,17 +165,13 @@ public static class MainOptions
             label.fontStyle = FontStyle.Display;
             faces[q] = face;
         }
-        // The switch sits on the main screen's own object: it must apply the stored level when the scene
-        // starts, and the popup's content first wakes when the popup opens.
-        var bq = main.gameObject.AddComponent<bt_quality>();
-        bq.ar_skin = faces;
-        bq.ar_normalObj = new[] { rain.transform.Find("fx")!.gameObject };
+        var bq = bt_quality.instance!;
+        bq.setSkins(faces);
         quality.onClick.AddListener(bq.toggle);
 
         var ver = Widgets.Label(panel, "tx_ver", "", new Vector2(400f, 40f), verAt, 26);
         ver.color = UiTheme.textDim;
         ver.gameObject.AddComponent<tx_ver>().tx = ver;
-        pop.SetActive(false);
     }
 
     static void Caption(Transform panel, string code, float y)
