@@ -42,6 +42,10 @@ public sealed class util : Component
         "item0_0", "item0_1", "item0_2", "item1_0", "item1_1", "item1_2",
         "item2_0", "item2_1", "item2_2", "item3_0", "item3_1", "item3_2",
     };
+    /// <summary>Country flags by flag number (the leaderboards' and <see cref="langToFlag"/>'s numbering).</summary>
+    public Sprite[] ar_flag = Array.Empty<Sprite>();
+    /// <summary>The flag of each of the game's languages, by language number.</summary>
+    public Sprite[] ar_langFlag = Array.Empty<Sprite>();
 
     protected internal override void Awake()
     {
