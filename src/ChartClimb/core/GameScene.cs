@@ -42,7 +42,7 @@ public static class GameScene
         Add<quest_manager>("quest_manager");
         var m = TowerTemplates.CreateMap();
         m.waterObj = HazardTemplates.CreateWater(mixer);
-        ChartTemplates.CreateChart(g, m);
+        m.tr_eventWave = HazardTemplates.CreateEventWaveLane(ChartTemplates.CreateChart(g, m).tr_anchor);
         BoostHud.BuildRedScreen();
         ChartHud.Build(g);
         var main = MainScreen.Build(ui); // the headquarters, after the game that it reads
