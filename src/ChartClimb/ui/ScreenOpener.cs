@@ -14,7 +14,11 @@ public sealed class ScreenOpener(string path) : IEngineSystem
     public void EndFrame(double realSeconds)
     {
         if (done || Engine.activeScene != GameScene.name || ui_manager.box_ui == null || !ui_manager.isOpen("main")) return;
+        // The poster is shown through share mode, which also puts the main panel away; the main screen registers on its first frame.
+        bool share = path == ui_main.sharePath;
+        if (share && ui_main.instance == null) return;
         done = true;
-        ui_manager.open(path);
+        if (share) ui_main.instance!.shareModeOn();
+        else ui_manager.open(path);
     }
 }
