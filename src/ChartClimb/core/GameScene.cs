@@ -48,6 +48,7 @@ public static class GameScene
         LeaderBoardScreen.RankButton(main.transform.Find(MainScreen.panelName)!);
         ShareScreen.Build(main.transform);
         MainShareButton.Build(main.transform.Find(MainScreen.panelName)!);
+        if (localize.useStory) StoryScreen.Build(ui, main.transform, main.transform.Find(MainScreen.panelName)!);
         BoostHud.BuildOnRunScreen(GameScreen.Build(ui).transform, g);
         ui.gameObject.GetComponent<ui_manager>()!.pre_ef_gazua = BoostHud.pre_ef_gazua;
         UpgradeScreen.Build(ui); // after the main screen, whose upgrade button it counts for

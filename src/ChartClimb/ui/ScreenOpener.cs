@@ -17,6 +17,8 @@ public sealed class ScreenOpener(string path) : IEngineSystem
         // The poster is shown through share mode, which also puts the main panel away; the main screen registers on its first frame.
         bool share = path == ui_main.sharePath;
         if (share && ui_main.instance == null) return;
+        // Screens that show grade-gated content wait for the headquarters to know its grade.
+        if (Progression.mainBuilding.instance is { grade: < 0 }) return;
         done = true;
         if (share) ui_main.instance!.shareModeOn();
         else ui_manager.open(path);

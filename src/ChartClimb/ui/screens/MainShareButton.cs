@@ -4,11 +4,12 @@ using ChartClimb.Platform.Ui;
 
 namespace ChartClimb.Ui.Screens;
 
-/// <summary>The main panel's share button "bt_share", right of the building across from the upgrade button: it turns share mode on.</summary>
+/// <summary>The main panel's share button "bt_share", low on the right of the building under the free draw: it turns share mode on.</summary>
 public static class MainShareButton
 {
     static readonly Vector2 size = new(130f, 140f);
-    static readonly Vector2 at = new(285f, 200f);
+    /// <summary>Under the free draw (285, 45); the quest line holds the right side above it.</summary>
+    static readonly Vector2 at = new(285f, -110f);
     static readonly Vector2 iconSize = new(76f, 76f), iconAt = new(0f, 20f);
     const int captionSize = 28;
 
