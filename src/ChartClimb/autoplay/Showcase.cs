@@ -110,9 +110,12 @@ public sealed class Showcase : IEngineSystem
                 Play(0);
                 return ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName) && ui_manager.isOpen("game/end_win");
             default:
-                if (step == 0 && onMain && frames > mainFrames)
+                // Screens that show grade-gated content wait for the headquarters to know its grade.
+                if (step == 0 && onMain && frames > mainFrames && Progression.mainBuilding.instance is not { grade: < 0 })
                 {
-                    ui_manager.open(name);
+                    // The poster is shown through share mode, which also puts the main panel away.
+                    if (name == ui_main.sharePath) ui_main.instance!.shareModeOn();
+                    else ui_manager.open(name);
                     step = 1;
                 }
                 // A path that names nothing has been logged; the picture is then taken at the frame limit.

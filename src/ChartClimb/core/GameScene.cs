@@ -48,6 +48,9 @@ public static class GameScene
         var main = MainScreen.Build(ui); // the headquarters, after the game that it reads
         LeaderBoardScreen.Build(main.transform);
         LeaderBoardScreen.RankButton(main.transform.Find(MainScreen.panelName)!);
+        ShareScreen.Build(main.transform);
+        MainShareButton.Build(main.transform.Find(MainScreen.panelName)!);
+        if (localize.useStory) StoryScreen.Build(ui, main.transform, main.transform.Find(MainScreen.panelName)!);
         BoostHud.BuildOnRunScreen(GameScreen.Build(ui).transform, g);
         ui.gameObject.GetComponent<ui_manager>()!.pre_ef_gazua = BoostHud.pre_ef_gazua;
         UpgradeScreen.Build(ui); // after the main screen, whose upgrade button it counts for
