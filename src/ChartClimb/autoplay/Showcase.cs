@@ -12,15 +12,13 @@ namespace ChartClimb.Autoplay;
 /// Brings the game to one of a fixed list of screens, as a player would get there (presses, the
 /// back key, the built-in player for whole runs), then holds it and marks the frame for the
 /// screenshot. Progress it needs (a best floor, a wallet) is set on the save first, as the
-/// developer keys would. The screenshot script photographs each of them.
+/// developer keys would. The screenshot script photographs each of them. Any other name is a
+/// screen path (such as "main/main/pop_skin"), opened once the main screen is up.
 /// </summary>
 public sealed class Showcase : IEngineSystem
 {
     public static readonly string[] names =
-    {
-        "main", "stake", "exchange", "pause", "quit", "run1", "run15", "run45", "win", "lose", "exp",
-        "tut0", "tut1", "tut2", "tut3", "tut4", "tut5", tut_manager.jumpName, tut_manager.energyCode, tut_manager.gazuaCode, tut_manager.itemCode,
-    };
+        { "main", "main-broke", "stake", "stake-broke", "exchange", "pause", "quit", "run1", "run15", "run45", "win", "lose", "exp", "rain" };
 
     /// <summary>Frames a screen is left to settle (popups grow in, numbers count) before the picture.</summary>
     const int settleFrames = 50;
@@ -34,7 +32,6 @@ public sealed class Showcase : IEngineSystem
 
     public Showcase(string name, int seed)
     {
-        if (Array.IndexOf(names, name) < 0) throw new ArgumentException("no screen named " + name + "; one of " + string.Join(", ", names));
         this.name = name;
         this.seed = seed;
     }
@@ -62,16 +59,20 @@ public sealed class Showcase : IEngineSystem
     {
         var g = game.instance;
         bool onMain = g.st_game == game.en_game.main && ui_manager.isOpen("main/main");
+        // "-broke": the same screen with an empty wallet.
+        if (name.EndsWith("-broke", StringComparison.Ordinal) && frames == 1) g.cash = 0;
         switch (name)
         {
             case "main":
+            case "main-broke":
                 return onMain && frames > mainFrames;
             case "stake":
+            case "stake-broke":
             case "exchange":
                 if (step == 0 && onMain && frames > mainFrames && Press("main/main/bt_startGame2")) step = 1;
                 if (step == 1 && ui_manager.isOpen("main/main/pop_start"))
                 {
-                    if (name == "stake") return true;
+                    if (name != "exchange") return true;
                     pop_jemShop_open();
                     step = 2;
                 }
@@ -100,26 +101,75 @@ public sealed class Showcase : IEngineSystem
                 Play(0);
                 return ui_manager.isOpen("game/end_win");
             case "lose":
-                // What a loss shows: the experience popup opens with the loss screen, over it.
                 Play(0);
                 return ui_manager.isOpen("game/end_lose");
+            case "rain":
+                // Home from a won run: the cash rain falls over the main screen.
+                Play(0);
+                return onMain && g.lastVictory && (ui_main.instance?.ef_cashRain?.activeInHierarchy ?? false);
             case "exp": // after a cash-out
                 Play(0);
                 return ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName) && ui_manager.isOpen("game/end_win");
             default:
-                return LessonShown();
+                if (Array.IndexOf(lessons, name) >= 0) return LessonShown();
+                // Screens that show grade-gated content wait for the headquarters to know its grade.
+                if (step == 0 && onMain && frames > mainFrames && Progression.mainBuilding.instance is not { grade: < 0 })
+                {
+                    // The poster is shown through share mode, which also puts the main panel away.
+                    if (name == ui_main.sharePath) ui_main.instance!.shareModeOn();
+                    else ui_manager.open(name);
+                    step = 1;
+                }
+                // A path that names nothing has been logged; the picture is then taken at the frame limit.
+                return step == 1 && ui_manager.isOpen(name);
         }
     }
 
+    static readonly string[] lessons =
+        { "tut0", "tut1", "tut2", "tut3", "tut4", "tut5", tut_manager.jumpName, tut_manager.energyCode, tut_manager.gazuaCode, tut_manager.itemCode };
+
     /// <summary>
-    /// A lesson's first box or pointer, met by the built-in player on a fresh save as a new player
-    /// meets it; the lessons of a player who skipped the guided run come in a free first run.
+    /// A lesson's first box or pointer. The stake lesson and the guided run come to a fresh save; for
+    /// the others the save is given what the lessons before left (set as the developer keys would),
+    /// and the player opens what the lesson explains.
     /// </summary>
     bool LessonShown()
     {
-        if (player == null && name is tut_manager.jumpName or tut_manager.energyCode or tut_manager.gazuaCode)
+        var g = game.instance;
+        bool onMain = g.st_game == game.en_game.main && ui_manager.isOpen("main/main") && frames > mainFrames;
+        if (step == 0 && name is not ("tut0" or "tut1") && onMain)
+        {
+            g.totalPlayCount = Math.Max(g.totalPlayCount, 1);
             Data.CloudObPref.SetInt("mTut", tut_manager.stageDone);
-        Play(0);
+            // The lessons of the first run that come before this one are behind the player.
+            if (name != tut_manager.jumpName) tut_manager.mTut_jump = true;
+            if (name != tut_manager.jumpName && name != tut_manager.energyCode) tut_manager.mTut_energy = true;
+            if (name is not (tut_manager.jumpName or tut_manager.energyCode or tut_manager.gazuaCode)) tut_manager.mTut_gazua = true;
+            int before = name switch { "tut3" => 3, "tut4" => 4, "tut5" => 5, tut_manager.itemCode => 3, _ => 2 };
+            for (int n = 2; n < before; n++) Data.CloudObPref.SetBool(tutTexts.doneKey(n), true);
+            if (name == "tut5")
+            {
+                g.bestFloor = Math.Max(g.bestFloor, 21); // the headquarters' first new grade
+                mainBuilding.instance.check();
+            }
+            if (name == tut_manager.itemCode) Data.CloudObPref.SetInt("upgradeShown", 1);
+            step = 1;
+        }
+        if (step == 1 && onMain && !(tut_manager.instance?.bl_tut ?? false))
+        {
+            if (name is "tut2" or tut_manager.itemCode) Press("main/main/bt_upgrade");
+            else if (name == "tut3") Press("main/main/bt_skin");
+            else if (name == tut_manager.gazuaCode && Press("main/main/bt_startGame")) step = 2;
+        }
+        // The boost lesson comes to a jump on an empty tank before the boost was ever used: the player
+        // here does not fire the boost as the built-in one does.
+        if (name == tut_manager.gazuaCode && step == 2 && g.st_game == game.en_game.game && !(tut_manager.instance?.bl_tut ?? false)
+            && Chart.graph.instance.tr_anchor.position.X > 10)
+        {
+            Chart.graph.instance.power = 0;
+            Input.InjectKeyPress(Key.Space);
+        }
+        if (name is "tut0" or "tut1" or "tut4" or tut_manager.jumpName or tut_manager.energyCode) Play(0);
         var tut = tut_manager.instance;
         return tut != null && tut.bl_tut && tut.lessonName == name
             && (tut.tutBox.gameObject.activeInHierarchy || tut.tutPoint.gameObject.activeInHierarchy);

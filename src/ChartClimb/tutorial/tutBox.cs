@@ -13,7 +13,8 @@ public sealed class tutBox : Component
     /// <summary>The box itself, kept clear of the pointer: above it when it points low, below when it points high.</summary>
     public RectTransform box = null!;
 
-    public const float boxHighY = 330f, boxLowY = -250f;
+    /// <summary>Between the run's top band and the coin, or between the coin and the boost button.</summary>
+    public const float boxHighY = 190f, boxLowY = -200f;
     /// <summary>The pointer sits this far in front of the box's backdrop.</summary>
     const float pointZ = -0.4f;
 

@@ -76,7 +76,8 @@ public static class tutPaths
         [skinStatSpeed] = "main/main/pop_skin_info/bg/grid_stat/tx_speed",
         [gradeTitle] = "main/main/tx_title",
         [walletLabel] = "main/main/tx_cash",
-        [assetLabel] = "main/main/tx_myCash",
+        // The asset label sits on the recharge button.
+        [assetLabel] = "main/main/bt_recharge/tx1",
         [stakeInvest] = "main/main/pop_start/panel/grid",
         [energyGauge] = hudRoot + "energy",
     };

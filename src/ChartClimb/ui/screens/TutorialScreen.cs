@@ -16,7 +16,7 @@ public static class TutorialScreen
     public const string popupName = "ui_tut";
 
     static readonly Vector2 boxSize = new(640f, 300f);
-    static readonly Vector2 skipSize = new(180f, UiTheme.minTouchHeight);
+    static readonly Vector2 skipSize = new(250f, UiTheme.minTouchHeight);
     static readonly Vector2 tapAreaSize = new(200f, 200f);
     static readonly Vector2 handSize = new(96f, 96f);
     /// <summary>The hand hovers above the ring, its tip on the target.</summary>
@@ -90,14 +90,15 @@ public static class TutorialScreen
         box.box = panel.GetComponent<RectTransform>()!;
         box.tx = Widgets.Label(panel.transform, "tx", "", new Vector2(boxSize.X - 2 * UiTheme.padding, boxSize.Y - 120f),
             new Vector2(0, 30f), 36);
-        var hint = Widgets.Localise(Widgets.Label(panel.transform, "tx_next", "", new Vector2(360, 50),
-            new Vector2(-100, -boxSize.Y * 0.5f + 50f), 28, TextAlign.MiddleLeft), "tut_next");
+        var hint = Widgets.Localise(Widgets.Label(panel.transform, "tx_next", "", new Vector2(300, 50),
+            new Vector2(-130, -boxSize.Y * 0.5f + 56f), 28, TextAlign.MiddleLeft), "tut_next");
         hint.color = UiTheme.gold;
         hint.raycastTarget = false;
         var skip = Widgets.Button(panel.transform, "bt_skip", "", ButtonStyle.Neutral, skipSize,
             new Vector2(boxSize.X * 0.5f - skipSize.X * 0.5f - 24f, -boxSize.Y * 0.5f + 56f));
         var skipLabel = Widgets.Localise(Widgets.LabelOf(skip), "tut_skip");
-        skipLabel.fontSize = 32;
+        skipLabel.fontSize = 30;
+        skipLabel.wrap = false;
         skip.onClick.AddListener(() => tut_manager.instance?.skip());
         // The back key on a box does nothing: nothing below it opens while the player reads.
         root.AddComponent<androidEscapeFunc>();
