@@ -64,6 +64,21 @@ public class MainOptionsSceneTests : SceneTest
     }
 
     [Fact]
+    public void The_back_key_closes_the_picker_first_and_then_the_options_one_a_press()
+    {
+        Tap(optionKey);
+        Tap(languageKey);
+        Input.InjectKeyPress(Key.Escape);
+        Frames(2);
+        Assert.False(ui_manager.isOpen(pop_language.path));
+        Assert.True(ui_manager.isOpen(ui_option.path));
+        Input.InjectKeyPress(Key.Escape);
+        Frames(2);
+        Assert.False(ui_manager.isOpen(ui_option.path));
+        Assert.True(ui_manager.isOpen("main/main"));
+    }
+
+    [Fact]
     public void The_flag_of_each_language_is_its_countrys_and_the_two_korean_rows_share_one()
     {
         var u = util.instance!;
