@@ -19,7 +19,7 @@ public static class MainOptions
 
     static readonly Vector2 keySize = new(104f, 104f);
     /// <summary>Either side of the stake key on the bottom row.</summary>
-    public static readonly Vector2 optionAt = new(-298f, -510f), soundAt = new(298f, -510f);
+    static readonly Vector2 optionAt = new(-298f, -510f), soundAt = new(298f, -510f);
     const float badgeSize = 30f;
     static readonly Color badgeColor = UiTheme.destructive;
 
