@@ -82,6 +82,7 @@ public class MainOptionsSceneTests : SceneTest
     public void The_flag_of_each_language_is_its_countrys_and_the_two_korean_rows_share_one()
     {
         var u = util.instance!;
+        Tap(optionKey); // painted as the options first show them
         Assert.Equal(localStr.rowLanguage.Length, u.ar_langFlag.Length);
         Assert.Same(u.ar_langFlag[0], u.ar_langFlag[1]);
         // Japanese, German and French rows show the flags the leaderboards number 3, 4 and 6, painted finer.
