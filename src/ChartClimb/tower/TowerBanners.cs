@@ -11,9 +11,9 @@ namespace ChartClimb.Tower;
 /// <summary>The banners walls show on screen when they break: a boss beaten, a best floor passed.</summary>
 public static class TowerBanners
 {
-    static readonly Vector2 stripSize = new(720, 150);
+    static readonly Vector2 stripSize = new(720, 140);
     /// <summary>Under the coin, clear of the gain labels that rise above it and the combo just under it.</summary>
-    static readonly Vector2 stripAt = new(0, -280);
+    static readonly Vector2 stripAt = new(0, -290);
     static readonly Color stripColor = Color.FromRgb(0x0B1220, 0.8f);
     static readonly Color stripBorder = Color.FromRgb(0xFFC83D);
     static readonly Color titleColor = Color.FromRgb(0xFFD54F);
