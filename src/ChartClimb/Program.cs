@@ -134,6 +134,7 @@ public static class Program
         Rand.Seed(options.seed ?? Environment.TickCount);
         Template.pooling = !options.noPool;
         localStr.commandLineLang = options.lang;
+        localize.useStory = options.variant == "story";
         AdSettings.failFromCommandLine = options.adsFail;
         SplashScene.Register();
         GameScene.Register();

@@ -17,7 +17,7 @@ namespace ChartClimb.Autoplay;
 public sealed class Showcase : IEngineSystem
 {
     public static readonly string[] names =
-        { "main", "main-broke", "stake", "stake-broke", "exchange", "pause", "quit", "run1", "run15", "run45", "win", "lose", "exp" };
+        { "main", "main-broke", "stake", "stake-broke", "exchange", "pause", "quit", "run1", "run15", "run45", "win", "lose", "exp", "rain" };
 
     /// <summary>Frames a screen is left to settle (popups grow in, numbers count) before the picture.</summary>
     const int settleFrames = 50;
@@ -102,13 +102,20 @@ public sealed class Showcase : IEngineSystem
             case "lose":
                 Play(0);
                 return ui_manager.isOpen("game/end_lose");
+            case "rain":
+                // Home from a won run: the cash rain falls over the main screen.
+                Play(0);
+                return onMain && g.lastVictory && (ui_main.instance?.ef_cashRain?.activeInHierarchy ?? false);
             case "exp": // after a cash-out
                 Play(0);
                 return ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName) && ui_manager.isOpen("game/end_win");
             default:
-                if (step == 0 && onMain && frames > mainFrames)
+                // Screens that show grade-gated content wait for the headquarters to know its grade.
+                if (step == 0 && onMain && frames > mainFrames && Progression.mainBuilding.instance is not { grade: < 0 })
                 {
-                    ui_manager.open(name);
+                    // The poster is shown through share mode, which also puts the main panel away.
+                    if (name == ui_main.sharePath) ui_main.instance!.shareModeOn();
+                    else ui_manager.open(name);
                     step = 1;
                 }
                 // A path that names nothing has been logged; the picture is then taken at the frame limit.

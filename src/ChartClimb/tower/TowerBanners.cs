@@ -29,6 +29,13 @@ public static class TowerBanners
     public static readonly Template ef_txGoodNews = new("ef_txGoodNews", o => buildNews(o, "ui_goodNews", goodBorder, goodTitle));
     public static readonly Template ef_txBadNews = new("ef_txBadNews", o => buildNews(o, "ui_badNews", badBorder, badTitle));
     public static readonly Template ef_txBest = new("ef_txBest", buildBest);
+    public static readonly Template ef_eventWave = new("ef_eventWave", buildEventWave);
+
+    static readonly Vector2 eventSize = new(600, 120);
+    static readonly Vector2 eventAt = new(0, 120);
+    const int eventTextSize = 88;
+    static readonly Color eventUp = Color.FromRgb(0x69F0AE), eventUpShadow = Color.FromRgb(0x00391C, 0.9f);
+    static readonly Color eventDown = Color.FromRgb(0xFF6E7F), eventDownShadow = Color.FromRgb(0x3D0008, 0.9f);
 
     /// <summary>A copy of a banner in the screen's effect box, so the run's HUD and end screens cover it; nothing when the screens are not in the scene.</summary>
     public static GameObject? Show(Template? banner) => EffectBox.Show(banner);
@@ -65,6 +72,25 @@ public static class TowerBanners
         var rt = strip(o);
         Widgets.Label(rt.transform, "tx", "[ " + localStr.getStr("map_best") + "! ]", new Vector2(stripSize.X, 100), Vector2.Zero, titleSize)
             .color = titleColor;
+    }
+
+    static void buildEventWave(GameObject o)
+    {
+        o.tag = "ef";
+        var rt = o.AddComponent<RectTransform>();
+        rt.sizeDelta = eventSize;
+        rt.anchoredPosition = eventAt;
+        var tx = o.AddComponent<Text>();
+        tx.fontSize = eventTextSize;
+        tx.alignment = TextAlign.MiddleCenter;
+        tx.wrap = false;
+        var sdw = o.AddComponent<Shadow>();
+        sdw.effectDistance = new Vector2(4, -4);
+        var banner = o.AddComponent<ef_eventWave>();
+        banner.tx = tx;
+        banner.sdw = sdw;
+        (banner.upcolor, banner.upcolor_sdw, banner.downcolor, banner.downcolor_sdw) = (eventUp, eventUpShadow, eventDown, eventDownShadow);
+        o.AddComponent<ef>().destroyTime = Tower.ef_eventWave.life;
     }
 
     static void buildNews(GameObject o, string code, Color border, Color title)

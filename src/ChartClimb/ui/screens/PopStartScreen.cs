@@ -19,7 +19,11 @@ public static class PopStartScreen
 
     static readonly Vector2 panelSize = new(690f, 1200f);
     static readonly Vector2 stakeSize = new(318f, 172f);
-    const float columnX = 165f, firstRowY = 372f, rowStep = 192f;
+    const float columnX = 165f, firstRowY = 372f, rowStep = 186f;
+    static readonly Vector2 warnAt = new(0f, -502f);
+    /// <summary>The stake level and the cash-out tax along the panel's foot.</summary>
+    static readonly Vector2 footSize = new(300f, 44f);
+    static readonly Vector2 investAt = new(-160f, -563f), taxAt = new(160f, -563f);
 
     static readonly Color canColor = UiTheme.neutral;
     static readonly Color noCashColor = Color.FromRgb(0x3A1C26);
@@ -55,11 +59,18 @@ public static class PopStartScreen
         var warnRect = warn.GetComponent<RectTransform>()!;
         warnRect.anchorMin = warnRect.anchorMax = new Vector2(0.5f, 0.5f);
         warnRect.sizeDelta = new Vector2(640, 70);
-        warnRect.anchoredPosition = new Vector2(0, -535);
+        warnRect.anchoredPosition = warnAt;
         var warnText = Widgets.Localise(Widgets.FillLabel(warn.transform, "tx", "", fontSize: 30), "ui_lowCash");
         warnText.color = warnColor;
         warn.SetActive(false);
         pop.GetComponent<pop_start>()!.gbj_noCash1f = warn;
+
+        var invest = Widgets.Label(panel, "tx_invest", "", footSize, investAt, 30, TextAlign.MiddleLeft);
+        invest.color = UiTheme.textDim;
+        invest.gameObject.AddComponent<tx_invest>().tx = invest;
+        var tax = Widgets.Label(panel, "ui_tx_tax", "", footSize, taxAt, 30, TextAlign.MiddleRight);
+        tax.color = UiTheme.textDim;
+        tax.gameObject.AddComponent<ui_tx_tax>().tx = tax;
     }
 
     static void Stake(Transform grid, int n, Vector2 at)
