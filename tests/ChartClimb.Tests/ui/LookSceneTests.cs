@@ -24,6 +24,7 @@ public class LookSceneTests : SceneTest
         var modals = new List<Modal>();
         var combos = new List<ChartClimb.Chart.ef_combo>();
         var banners = new List<BannerSlide>();
+        var waves = new List<ChartClimb.Tower.ef_eventWave>();
         var shown = new List<(string what, Rect rect)>();
         int inBand = 0, stacked = 0, samples = 0, kinds = 0;
         for (int frame = 0; frame < 60 * 60 * 8; frame++)
@@ -69,11 +70,15 @@ public class LookSceneTests : SceneTest
                 banners.Clear();
                 ui_manager.box_ui!.gameObject.GetComponentsInChildren(banners);
                 foreach (var banner in banners) shown.Add(("banner", banner.GetComponent<RectTransform>()!.canvasRect));
+                waves.Clear();
+                ui_manager.box_ui!.gameObject.GetComponentsInChildren(waves);
+                foreach (var wave in waves) shown.Add(("event banner", wave.GetComponent<RectTransform>()!.canvasRect));
                 for (int i = 0; i < shown.Count; i++)
                     for (int j = i + 1; j < shown.Count; j++)
                     {
                         if (shown[i].what != shown[j].what) kinds++;
-                        Assert.False(shown[i].rect.Overlaps(shown[j].rect),
+                        // A pixel of slack: a banner pushed out leaves edge to edge with the one coming in.
+                        Assert.False(Inset(shown[i].rect).Overlaps(Inset(shown[j].rect)),
                             $"frame {frame}: a {shown[i].what} at {shown[i].rect} lands on a {shown[j].what} at {shown[j].rect}");
                     }
             }
@@ -99,4 +104,6 @@ public class LookSceneTests : SceneTest
         Assert.True(kinds > 0, "no two kinds of floating text were ever shown together");
         Assert.True(player.wins > 0);
     }
+
+    static Rect Inset(Rect r) => new(r.x + 1f, r.y + 1f, r.width - 2f, r.height - 2f);
 }
