@@ -31,7 +31,8 @@ public static class TowerBanners
     public static readonly Template ef_eventWave = new("ef_eventWave", buildEventWave);
 
     static readonly Vector2 eventSize = new(600, 120);
-    static readonly Vector2 eventAt = new(0, 120);
+    // Under the coin: the combo label and the shout take the space above it.
+    static readonly Vector2 eventAt = new(0, -300);
     const int eventTextSize = 88;
     static readonly Color eventUp = Color.FromRgb(0x69F0AE), eventUpShadow = Color.FromRgb(0x00391C, 0.9f);
     static readonly Color eventDown = Color.FromRgb(0xFF6E7F), eventDownShadow = Color.FromRgb(0x3D0008, 0.9f);
