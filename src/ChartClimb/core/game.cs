@@ -418,12 +418,15 @@ public sealed class game : Component
         if (Input.GetButtonDown("Jump") && !ui_pointerState.isPointerOnUI) chart.jump();
     }
 
+    readonly char[] coinText = new char[util.cashTextRoom];
+
     void showCoin()
     {
         if (tx_coin == null) return;
         if (!coinShown || tmp_currentCoin != shownCoin)
         {
-            tx_coin.text = util.cashByUnit(tmp_currentCoin);
+            // The counter rolls every frame of a run: its text is written in place, not as a new string.
+            tx_coin.SetText(coinText.AsSpan(0, util.cashByUnit(tmp_currentCoin, coinText)));
             shownCoin = tmp_currentCoin;
             coinShown = true;
         }

@@ -11,8 +11,9 @@ namespace ChartClimb.Tower;
 /// <summary>The banners walls show on screen when they break: a boss beaten, a best floor passed.</summary>
 public static class TowerBanners
 {
-    static readonly Vector2 stripSize = new(720, 170);
-    static readonly Vector2 stripAt = new(0, 260);
+    static readonly Vector2 stripSize = new(720, 150);
+    /// <summary>Under the coin, clear of the gain labels that rise above it and the combo just under it.</summary>
+    static readonly Vector2 stripAt = new(0, -280);
     static readonly Color stripColor = Color.FromRgb(0x0B1220, 0.8f);
     static readonly Color stripBorder = Color.FromRgb(0xFFC83D);
     static readonly Color titleColor = Color.FromRgb(0xFFD54F);
@@ -37,12 +38,8 @@ public static class TowerBanners
     static readonly Color eventUp = Color.FromRgb(0x69F0AE), eventUpShadow = Color.FromRgb(0x00391C, 0.9f);
     static readonly Color eventDown = Color.FromRgb(0xFF6E7F), eventDownShadow = Color.FromRgb(0x3D0008, 0.9f);
 
-    /// <summary>A copy of a banner in the screen's box; nothing when the screens are not in the scene.</summary>
-    public static GameObject? Show(Template? banner)
-    {
-        var box = ui_manager.box_ui;
-        return banner == null || box == null ? null : GameObject.Instantiate(banner, box);
-    }
+    /// <summary>A copy of a banner in the screen's effect box, so the run's HUD and end screens cover it; nothing when the screens are not in the scene.</summary>
+    public static GameObject? Show(Template? banner) => EffectBox.Show(banner);
 
     static RectTransform strip(GameObject o) => strip(o, stripBorder);
 
@@ -58,6 +55,7 @@ public static class TowerBanners
         img.borderColor = border;
         img.raycastTarget = false;
         o.AddComponent<ef>().destroyTime = showSeconds;
+        o.AddComponent<BannerSlide>().life = showSeconds;
         return rt;
     }
 
