@@ -51,6 +51,23 @@ public class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void The_soak_keeps_starting_runs_through_the_popups_it_opens_over_the_shop()
+    {
+        // Nearly an hour of game time: a popup opened over the upgrade screen as the player closed it used to
+        // leave the screen open and the player stuck on it from about half an hour on (68 runs here).
+        using var game = new GameProcess("--headless", "--autoplay", "--soak", "--seed", "1", "--frames", "200000",
+            "--data-dir", dir.path);
+        Assert.Equal(0, game.WaitForExit(300));
+        using var report = JsonDocument.Parse(game.LastLine());
+        var r = report.RootElement;
+        Assert.True(r.GetProperty("runs_started").GetInt32() > 50, game.LastLine());
+        // Still starting runs at the end: a run takes a minute or two of frames, main screen included.
+        Assert.InRange(r.GetProperty("last_run_frame").GetInt32(), 200000 - 20000, 200000);
+        Assert.True(r.GetProperty("popups_opened").GetInt32() > 0, game.LastLine());
+        Assert.Equal(0, r.GetProperty("errors_logged").GetInt32());
+    }
+
+    [Fact]
     public void An_hour_from_a_fresh_start_collects_income_buys_businesses_clears_a_quest_and_meets_every_hazard()
     {
         using var game = new GameProcess("--headless", "--autoplay", "--seed", "1", "--frames", "216000", "--data-dir", dir.path);
