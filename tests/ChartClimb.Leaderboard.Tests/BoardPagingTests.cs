@@ -17,6 +17,8 @@ public sealed class BoardPagingTests
             var (_, token) = await server.RegisterAsync("p" + i);
             tokens.Add(token);
             await server.SubmitAsync(token, "floor", 30 - i / 2);
+            // Times are kept to the millisecond; the tie order below is by time, so no two scores share one.
+            await Task.Delay(2);
         }
         var seen = new List<ScoreEntry>();
         string query = "";

@@ -9,11 +9,15 @@ namespace ChartClimb.Tests;
 /// <summary>The whole scene "game", booted headless on a data directory of the test's own.</summary>
 public abstract class SceneTest : StoreTest
 {
-    protected SceneTest()
+    protected SceneTest() : this(null) { }
+
+    /// <summary>beforeBoot sets what the scene is built with (a build variant).</summary>
+    protected SceneTest(Action? beforeBoot)
     {
         Rand.Seed(1);
         // Today's daily reward is taken, so that it does not cover what a test taps; its own tests clear this.
         ChartClimb.Progression.pop_dailyReward.lastDay = ChartClimb.Progression.pop_dailyReward.today;
+        beforeBoot?.Invoke();
         Boot();
     }
 

@@ -593,6 +593,8 @@ public static class Engine
         Prefs.OpenInMemory();
         Log.Clear();
         RenderHooks.Reset();
+        FrameCapture.Reset();
+        PictureFolder.forced = null;
         Clock.UseSystem();
         ServicesWrapper.Reset();
         Network.forced = null;

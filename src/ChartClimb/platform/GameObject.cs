@@ -139,7 +139,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !activeInHierarchy) return;
         GetComponents(results);
-        // Index loop: the renderers collect previews every frame, and a foreach over the list's interface boxes its enumerator.
+        // Index loop: a foreach over the read-only list boxes its enumerator.
         for (int i = 0; i < transform.childCount; i++)
             transform.GetChild(i).gameObject.GetComponentsInChildren(results, includeInactive);
     }

@@ -29,7 +29,11 @@ public sealed class HeadlessBackend : IBackend
     public float ReadFrameSeconds() => frameSeconds;
     public bool IsKeyDown(Key key) => false;
     /// <summary>The interface still lays itself out, so headless runs exercise the code the window runs.</summary>
-    public void Render() => RenderHooks.ui?.Invoke(painter);
+    public void Render()
+    {
+        RenderHooks.ui?.Invoke(painter);
+        FrameCapture.Deliver(null);
+    }
     public void EndFrame() { }
     public void Close() { }
 }

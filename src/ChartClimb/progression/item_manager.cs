@@ -78,9 +78,6 @@ public sealed class item_manager : Component
         f_dmg = 1;
         f_pump = 0;
         f_gazua = 0;
-        // The damage grade bought on the upgrade screen is the first-hit damage: a grade that changed
-        // nothing would take gems for nothing. Pump and boost have no grades to buy.
-        f_dmg = game.instance != null ? game.instance.getDmgValue() : 1;
         f_incomeX.Clear();
         for (int pn = 0; pn < groupCount; pn++) f_incomeX.Add(0m);
         for (int pn = firstBuffGroup; pn < groupCount; pn++)
@@ -99,11 +96,21 @@ public sealed class item_manager : Component
     }
 
     /// <summary>The picture of the highest business ever bought (even if sold since); none before the first.</summary>
-    public Sprite? getLastSkin()
+    public Sprite? getLastSkin() => getLastSkin(0);
+
+    /// <summary>
+    /// Of the business groups with an item ever bought, from the highest group down, the picture of
+    /// the highest item of the k-th such group (k = 0 is <see cref="getLastSkin()"/>); none past the last.
+    /// </summary>
+    public Sprite? getLastSkin(int k)
     {
         for (int pn = lastBusinessGroup; pn >= firstBusinessGroup; pn--)
             for (int n = lastSkinIndex; n >= 0; n--)
-                if (CloudObPref.HasKey(ownershipKey(pn, n))) return getSkin(pn, n);
+            {
+                if (!CloudObPref.HasKey(ownershipKey(pn, n))) continue;
+                if (k-- == 0) return getSkin(pn, n);
+                break;
+            }
         return null;
     }
 

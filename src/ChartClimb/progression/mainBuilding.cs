@@ -207,7 +207,7 @@ public sealed class mainBuilding : Component
 
     public void selectCurrent() => changeTo(grade);
 
-    string titleOf(int n) => "LV." + (n + 1).ToString(CultureInfo.CurrentCulture) + " " + ar_title[clamp(n)];
+    public string titleOf(int n) => "LV." + (n + 1).ToString(CultureInfo.CurrentCulture) + " " + ar_title[clamp(n)];
 
     // A stored grade may lie beyond the last building (progress restored from a longer tower): it shows the last one.
     int clamp(int n) => Math.Min(n, N - 1);

@@ -87,6 +87,11 @@ public sealed class quest_manager : Component
         if (bl_checking || !tut_manager.tutAllClear) yield break;
         bl_checking = true;
         yield return WaitForEndOfFrame.instance;
+        if (localize.useStory)
+        {
+            checkStory();
+            yield break;
+        }
         if (!questLoaded)
         {
             if (questType == en_quest.none)
@@ -109,6 +114,109 @@ public sealed class quest_manager : Component
             tx_quest.instance?.notice();
         }
         bl_checking = false;
+    }
+
+    // With stories the check never clears bl_checking itself: the next check(true) or the closing unlock popup does.
+    void checkStory()
+    {
+        var story = story_manager.instance;
+        if (story == null) return;
+        if (!questLoaded)
+        {
+            questLoaded = true;
+            if (story_manager.questCNum == -2)
+            {
+                story.changeCode("0_0");
+                getRandomQuest();
+                story.startStory(story.currentCode, false);
+            }
+            var quest = getStoryQuest(story.currentCode);
+            if (quest == null) noQuest();
+            else if (quest[0] == "end")
+            {
+                story.startStory(story.currentCode, false);
+                questType = en_quest.none;
+            }
+            else setEvent();
+        }
+        if (questType == en_quest.none || questScore < questGoal) return;
+        int c = story_manager.questCNum;
+        CloudObPref.SetInt("c" + c.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+        int b = c / 4;
+        if (story_manager.completed(b * 4 + 3) && b < mainBuilding.instance.grade && Prefs.GetInt(highStoryGradeKey, 0) < b + 1)
+        {
+            ui_manager.open(unlockPath);
+            Prefs.SetInt(highStoryGradeKey, b + 1);
+            return;
+        }
+        Log.Info("## quest clear");
+        questDifficult += 1;
+        ui_manager.open(rewardPath);
+        removeEvent();
+        story.setNextCode();
+        var next = getStoryQuest(story.currentCode);
+        if (next == null)
+        {
+            story.changeCode(story_manager.noStory);
+            questType = en_quest.none;
+        }
+        else if (next[0] == "end")
+        {
+            story.startStory(story.currentCode, false);
+            questType = en_quest.none;
+        }
+        else
+        {
+            getRandomQuest();
+            questScore = scoreStart;
+            setEvent();
+            story.startStory(story.currentCode, false);
+        }
+    }
+
+    void noQuest()
+    {
+        questType = en_quest.none;
+        questScore = scoreStart;
+        removeEvent();
+    }
+
+    public const string unlockPath = "main/pop_storyUnlock";
+    /// <summary>Plain store, outside the snapshot: the highest card group whose unlock popup was shown, plus 1.</summary>
+    public const string highStoryGradeKey = "highStoryGrade";
+
+    /// <summary>The "quest" and "goal" cells of the segment's first row; none for a code not in the story table.</summary>
+    public static string[]? getStoryQuest(string code)
+    {
+        var story = story_manager.instance;
+        if (story == null || !story.dic_codeN.TryGetValue(code, out int i)) return null;
+        var row = story.ar_txt[i];
+        return new[] { story_manager.cell(row, "quest"), story_manager.cell(row, "goal") };
+    }
+
+    /// <summary>The player picks a character: their first segment with a new quest.</summary>
+    public void changeQuest(string code)
+    {
+        ui_manager.close(story_manager.storyPath);
+        ui_manager.close(story_manager.infoPath);
+        var story = story_manager.instance;
+        if (story == null) return;
+        removeEvent();
+        story.changeCode(code);
+        questScore = scoreStart;
+        getRandomQuest();
+        story.startStory(story.currentCode, false);
+        setEvent();
+        tx_quest.instance?.notice();
+    }
+
+    /// <summary>After a segment was read: a new quest for the current segment, which is shown.</summary>
+    public void questUpdate()
+    {
+        getRandomQuest();
+        questScore = scoreStart;
+        setEvent();
+        story_manager.instance?.startStory(story_manager.instance.currentCode, false);
     }
 
     public void resetQuest()

@@ -57,30 +57,15 @@ public sealed class ui_item : Component
     static DateTime lastTimeOf(int pn, int n, DateTime now)
     {
         string key = incomeCodeOf(pn, n);
-        string text = ProtectedPrefs.GetString(key, "");
-        if (text.Length > 0)
-        {
-            if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long ticks)
-                && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks)
-            {
-                var stored = new DateTime(ticks, DateTimeKind.Local);
-                if (stored <= now) return stored;
-                // The device clock went back past the last collection: the countdown starts again from
-                // now, so it never runs longer than its own length nor pays for time that did not pass.
-                Log.Warn(key + ": last collection lies in the future; the countdown restarts now");
-                setLastTime(pn, n, now);
-                return now;
-            }
-            Log.Warn(key + ": last collection '" + text + "' is not a time; read as never collected");
-        }
-        else if (!(pn == 3 && n == 0) && !item_manager.isOwned(pn, n)) return now;
-        var first = pn == 3 && n == 0 && text.Length == 0 ? now - firstItemHeadStart : now;
+        bool stored = ProtectedPrefs.GetString(key, "").Length > 0;
+        if (IncomeClock.Stored(key, now) is DateTime last) return last;
+        if (!stored && !(pn == 3 && n == 0) && !item_manager.isOwned(pn, n)) return now;
+        var first = pn == 3 && n == 0 && !stored ? now - firstItemHeadStart : now;
         setLastTime(pn, n, first);
         return first;
     }
 
-    public static void setLastTime(int pn, int n, DateTime t) =>
-        ProtectedPrefs.SetString(incomeCodeOf(pn, n), t.Ticks.ToString(CultureInfo.InvariantCulture));
+    public static void setLastTime(int pn, int n, DateTime t) => IncomeClock.Write(incomeCodeOf(pn, n), t);
 
     public static TimeSpan durationOf(int pn, int n)
     {
@@ -112,15 +97,7 @@ public sealed class ui_item : Component
     /// <summary>Pays one collection into the wallet and restarts the countdown; refused (with its message) at the cash cap.</summary>
     public static bool collect(int pn, int n, decimal amount, bool bl_sound)
     {
-        if (pn > 8) return false;
-        var g = game.instance;
-        if (g.cash >= util.maxCashWithOthers)
-        {
-            pop_message.open(localStr.getStr("maxCashAlert"));
-            return false;
-        }
-        g.cash = Money.Add(g.cash, amount);
-        if (bl_sound) sound_manager.ar_instance[2]?.playOneShot("hit1");
+        if (pn > 8 || !IncomeClock.Pay(amount, bl_sound)) return false;
         setLastTime(pn, n, Clock.Now);
         return true;
     }
@@ -129,7 +106,7 @@ public sealed class ui_item : Component
     public static bool rewardOf(int pn, int n)
     {
         if (lockedOf(pn, n) || !item_manager.isOwned(pn, n) || leftTimeOf(pn, n) <= TimeSpan.Zero) return false;
-        setLastTime(pn, n, lastTimeOf(pn, n) - (TimeSpan.FromHours(util.clockRewardHour) + TimeSpan.FromMinutes(util.clockRewardMin)));
+        setLastTime(pn, n, lastTimeOf(pn, n) - IncomeClock.clockStep);
         return true;
     }
 

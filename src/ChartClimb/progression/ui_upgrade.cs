@@ -36,7 +36,7 @@ public sealed class ui_upgrade : Component
     public Action<int>? buildPage;
 
     /// <summary>The headquarters grade from which collect-all opens outside the global build.</summary>
-    const int getAllGrade = 3;
+    public const int getAllGrade = 3;
     const int firstOwnedGroup = 3, lastOwnedGroup = 8, unlockItems = 7;
     static readonly WaitForSeconds wait1 = new(1f);
     const string rowsPath = "itemList/box";

@@ -13,7 +13,7 @@ public sealed class ads_manager : Component
 {
     public static ads_manager? instance;
 
-    /// <summary>The grant of "storyTime": the story screen, which does not exist yet, subscribes its rewardTime here.</summary>
+    /// <summary>The grant of "storyTime": the story manager subscribes its clock on the cards here.</summary>
     public static event Action? OnRewardStoryTime;
 
     public string sdkKey = "";
@@ -119,7 +119,7 @@ public sealed class ads_manager : Component
     }
 
     /// <summary>The grant of each code; any other code grants nothing.</summary>
-    static void grant(string code)
+    internal static void grant(string code)
     {
         switch (code)
         {

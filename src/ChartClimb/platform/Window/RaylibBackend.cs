@@ -165,6 +165,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         bool shoot = options.screenshotPath != null && !screenshotTaken &&
                      (framesRendered >= options.screenshotFrame || Application.screenshotReady);
         if (shoot && !options.screenshotOfWindow) SaveCanvas(final, options.screenshotPath!);
+        if (FrameCapture.isRequested) FrameCapture.Deliver(EncodeCanvas(final));
 
         BeginDrawing();
         // The letterbox bars carry the scene's background on, instead of framing it in black.
@@ -185,6 +186,21 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         var image = LoadImageFromTexture(target.Texture);
         ImageFlipVertical(ref image);
         Export(image, path);
+    }
+
+    /// <summary>A texture of the canvas's size as PNG bytes, or null when it cannot be encoded.</summary>
+    static byte[]? EncodeCanvas(RenderTexture2D target)
+    {
+        var image = LoadImageFromTexture(target.Texture);
+        ImageFlipVertical(ref image);
+        int size = 0;
+        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+        byte* data = ExportImageToMemory(image, type, &size);
+        UnloadImage(image);
+        if (data == null || size <= 0) return null;
+        var png = new ReadOnlySpan<byte>(data, size).ToArray();
+        MemFree(data);
+        return png;
     }
 
     /// <summary>Writes the window's back buffer as drawn so far this frame.</summary>

@@ -11,6 +11,8 @@ public sealed class PointerBackend : IBackend
     public bool down;
     public Vector2 size = new(720, 1280);
     public RecordingPainter? painter;
+    /// <summary>The picture this host delivers when a frame's picture is asked for; none when unset.</summary>
+    public Func<byte[]?>? capture;
 
     public bool isHeadless => true;
     public bool quitRequested => false;
@@ -26,6 +28,7 @@ public sealed class PointerBackend : IBackend
 
     public void Render()
     {
+        if (FrameCapture.isRequested) FrameCapture.Deliver(capture?.Invoke());
         if (painter == null) return;
         painter.Clear();
         UiRenderer.Draw(painter);
