@@ -20,7 +20,17 @@ public sealed class ScreenOpener(string path) : IEngineSystem
         // Screens that show grade-gated content wait for the headquarters to know its grade.
         if (Progression.mainBuilding.instance is { grade: < 0 }) return;
         done = true;
-        if (share) ui_main.instance!.shareModeOn();
-        else ui_manager.open(path);
+        if (share)
+        {
+            ui_main.instance!.shareModeOn();
+            return;
+        }
+        // A popup inside a screen that is shut (and built only when open) needs that screen first.
+        for (int slash = path.IndexOf('/'); slash > 0; slash = path.IndexOf('/', slash + 1))
+        {
+            string outer = path.Substring(0, slash);
+            if (!ui_manager.isOpen(outer)) ui_manager.open(outer);
+        }
+        ui_manager.open(path);
     }
 }

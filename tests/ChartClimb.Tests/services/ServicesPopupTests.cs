@@ -24,6 +24,8 @@ public sealed class ServicesPopupTests : StoreTest, IDisposable
 
     void Boot(string? server, string? name = null)
     {
+        // Today's daily reward is taken, so that it does not cover what the test taps.
+        ChartClimb.Progression.pop_dailyReward.lastDay = ChartClimb.Progression.pop_dailyReward.today;
         GameServicesHost.Start(dir.path, server, name);
         GameScene.Register();
         Engine.LoadSceneNow(GameScene.name);
