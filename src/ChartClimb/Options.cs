@@ -26,8 +26,6 @@ public sealed class Options
     public int windowWidth, windowHeight;
     /// <summary>Every rewarded break fails to load, so that the retries can be watched.</summary>
     public bool adsFail;
-    /// <summary>A screen path to open once the main screen is up.</summary>
-    public string? open;
     /// <summary>The build variant asked for: "story" turns the story cards on.</summary>
     public string? variant;
     public static readonly string[] variants = { "story" };
@@ -35,9 +33,8 @@ public sealed class Options
     public const string usage =
         "usage: ChartClimb [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR]\n" +
         "                  [--screenshot FILE] [--lang N] [--bench] [--soak] [--check-saves]\n" +
-        "                  [--window WxH] [--ads-fail] [--leaderboard URL] [--open PATH]\n" +
-        "                  [--show SCREEN] [--no-pool] [--variant story]\n" +
-        "                  [--name NAME]";
+        "                  [--window WxH] [--ads-fail] [--leaderboard URL] [--show SCREEN]\n" +
+        "                  [--no-pool] [--variant story] [--name NAME]";
 
     /// <summary>Parses the arguments; a bad one gives an error text instead.</summary>
     public static Options Parse(string[] args, out string? error)
@@ -65,15 +62,12 @@ public sealed class Options
                 case "--name": o.playerName = Text(args, ref i, a, ref error); break;
                 case "--window": Size(args, ref i, a, o, ref error); break;
                 case "--no-pool": o.noPool = true; break;
-                case "--open": o.open = Text(args, ref i, a, ref error); break;
                 case "--variant": o.variant = Text(args, ref i, a, ref error); break;
                 case "-h" or "--help": error = usage; break;
                 default: error = "unknown option " + a + "\n" + usage; break;
             }
             if (error != null) return o;
         }
-        if (o.show != null && Array.IndexOf(Autoplay.Showcase.names, o.show) < 0)
-            error = "--show takes one of " + string.Join(", ", Autoplay.Showcase.names) + ", not '" + o.show + "'";
         if (o.variant != null && Array.IndexOf(variants, o.variant) < 0)
             error = "--variant takes one of " + string.Join(", ", variants) + ", not '" + o.variant + "'";
         if (o.screenshot != null && o.frames < 0) o.frames = 60;

@@ -140,7 +140,6 @@ public static class Program
         GameScene.Register();
         Engine.LoadSceneNow(SplashScene.name);
         if (options.show != null) Engine.AddSystem(new Showcase(options.show, options.seed ?? 0));
-        if (options.open != null) Engine.AddSystem(new Ui.ScreenOpener(options.open));
         if (!options.autoplay) return null;
         var player = new Autoplayer(options.seed ?? 0) { stats = stats };
         // The player plays runs: what a steady frame allocates is what a frame of a run allocates.

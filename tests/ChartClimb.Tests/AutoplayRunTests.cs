@@ -48,7 +48,22 @@ public class AutoplayRunTests : IDisposable
     }
 
     [Fact]
-    public void An_hour_from_a_fresh_start_collects_income_buys_businesses_and_clears_a_quest()
+    public void The_soak_keeps_starting_runs_through_the_popups_it_opens_over_the_shop()
+    {
+        // Nearly an hour of game time: a popup opened over the upgrade screen as the player closed it used to
+        // leave the screen open and the player stuck on it from about half an hour on (68 runs here).
+        using var game = new GameProcess("--headless", "--autoplay", "--soak", "--seed", "1", "--frames", "200000",
+            "--data-dir", dir.path);
+        Assert.Equal(0, game.WaitForExit(300));
+        using var report = JsonDocument.Parse(game.LastLine());
+        var r = report.RootElement;
+        Assert.True(r.GetProperty("runs_started").GetInt32() > 100, game.LastLine());
+        Assert.True(r.GetProperty("popups_opened").GetInt32() > 0, game.LastLine());
+        Assert.Equal(0, r.GetProperty("errors_logged").GetInt32());
+    }
+
+    [Fact]
+    public void An_hour_from_a_fresh_start_collects_income_buys_businesses_clears_a_quest_and_meets_every_hazard()
     {
         using var game = new GameProcess("--headless", "--autoplay", "--seed", "1", "--frames", "216000", "--data-dir", dir.path);
         Assert.Equal(0, game.WaitForExit(300));
@@ -61,5 +76,11 @@ public class AutoplayRunTests : IDisposable
         int losses = r.GetProperty("losses").GetInt32(), cashouts = r.GetProperty("cashouts").GetInt32();
         Assert.InRange(r.GetProperty("rider_hp").GetInt32(), 200 - losses - cashouts, 201 - losses);
         Assert.True(r.GetProperty("frame_us_median").GetDouble() < 60, game.LastLine());
+        // Runs start on the staked grade's first floor, so the best floor goes well past the first grades.
+        Assert.True(r.GetProperty("best_floor").GetInt32() > 40, game.LastLine());
+        foreach (var seen in new[] { "water_entries", "fire_hits", "good_news", "bad_news" })
+            Assert.True(r.GetProperty(seen).GetInt32() >= 1, seen + ": " + game.LastLine());
+        Assert.True(r.GetProperty("boosts").GetInt32() >= 10, game.LastLine());
+        Assert.True(r.GetProperty("max_combo").GetInt32() > 100, game.LastLine());
     }
 }

@@ -59,7 +59,7 @@ public sealed class Autoplayer : IEngineSystem
     bool prizeSeen;
     const int prizeFrames = 60;
     readonly Random choices;
-    readonly JumpPlanner planner = new();
+    readonly JumpPlanner planner;
     readonly IdleShopper shop;
     readonly double continueChance;
 
@@ -69,6 +69,7 @@ public sealed class Autoplayer : IEngineSystem
         this.continueChance = continueChance;
         // Its own random source, so the game's one source sees the same draws with or without it.
         choices = new Random(seed);
+        planner = new JumpPlanner(choices);
         shop = new IdleShopper(PressObject, 2 * (stakesKept + 1)); // twice the reserve a stake keeps: losses follow purchases
         game.OnStartCoinPercent += _ => CountStart();
         water.OnEnter += () => waterEntries++;
@@ -77,6 +78,7 @@ public sealed class Autoplayer : IEngineSystem
     void CountStart()
     {
         runsStarted++;
+        planner.Forget();
         shop.RunEnded();
         var g = game.instance;
         decimal wallet = Money.Add(g.startLeastCash, g.startCoin);

@@ -85,8 +85,13 @@ public sealed class IdleShopper
             case Step.Buy:
                 return Buy();
             case Step.Close:
-                step = Step.Done;
-                return Press("upgrade/bg/bt_close");
+                // A press lands on whatever popup was opened over the screen: done only once the screen is shut.
+                if (!Shown(Upgrade))
+                {
+                    step = Step.Done;
+                    return false;
+                }
+                return Press("upgrade/bg/bt_close") || true;
             default:
                 return false;
         }

@@ -42,6 +42,25 @@ public sealed class JumpPlanner
     /// <summary>A chain broken by a second jump before the next hit costs this much for each hit in it, as a player minds a long combo.</summary>
     const float comboValue = 1.5f;
     const int maxFires = 8;
+    /// <summary>
+    /// A player watching the walls ahead notices only some of the fires that come from behind; each
+    /// fire is noticed or missed once, when it first shows. Seeing them all, it was hardly ever shocked.
+    /// </summary>
+    const double fireNoticeChance = 0.5;
+    readonly Random eyes;
+    /// <summary>
+    /// The fires of the last look and whether each was noticed. Kept only from one look to the next,
+    /// since a fire that went out may come back as a new one from the pool.
+    /// </summary>
+    fire?[] looked = new fire?[maxFires], lookedBefore = new fire?[maxFires];
+    bool[] noticed = new bool[maxFires], noticedBefore = new bool[maxFires];
+    int lookedCount, lookedBeforeCount;
+
+    /// <param name="eyes">The player's own random source, for the fires it happens to notice.</param>
+    public JumpPlanner(Random eyes) => this.eyes = eyes;
+
+    /// <summary>A new run: the last run's fires are gone.</summary>
+    public void Forget() => lookedBeforeCount = 0;
 
     /// <summary>Each fire's place and its speed (x, y, speed).</summary>
     readonly Vector3[] fireAt = new Vector3[maxFires];
@@ -100,18 +119,27 @@ public sealed class JumpPlanner
         }
     }
 
-    /// <summary>Notes the fires coming from behind that could still reach the tip; a running boost makes them harmless.</summary>
+    /// <summary>Notes the fires it noticed that could still reach the tip; a running boost makes them harmless.</summary>
     void LookForFire(Transform tower)
     {
         fireCount = 0;
         if (game.gazuaTimer > 0) return;
-        for (int i = 0; i < tower.childCount && fireCount < maxFires; i++)
+        lookedCount = 0;
+        for (int i = 0; i < tower.childCount && lookedCount < maxFires; i++)
         {
             var f = tower.GetChild(i).gameObject.GetComponent<fire>();
             if (f == null || f.bl_hit || f.gameObject.destroyed) continue;
+            int before = Array.IndexOf(lookedBefore, f, 0, lookedBeforeCount);
+            bool seenIt = before >= 0 ? noticedBefore[before] : eyes.NextDouble() < fireNoticeChance;
+            looked[lookedCount] = f;
+            noticed[lookedCount++] = seenIt;
+            if (!seenIt) continue;
             var p = f.transform.position;
             fireAt[fireCount++] = new Vector3(p.X, p.Y, f.speed);
         }
+        (looked, lookedBefore) = (lookedBefore, looked);
+        (noticed, noticedBefore) = (noticedBefore, noticed);
+        lookedBeforeCount = lookedCount;
     }
 
     /// <summary>Scores the throw that jumps at frame jumpAt, or not within the moments considered when negative.</summary>

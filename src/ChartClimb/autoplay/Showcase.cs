@@ -11,11 +11,13 @@ namespace ChartClimb.Autoplay;
 /// Brings the game to one of a fixed list of screens, as a player would get there (presses, the
 /// back key, the built-in player for whole runs), then holds it and marks the frame for the
 /// screenshot. Progress it needs (a best floor, a wallet) is set on the save first, as the
-/// developer keys would. The screenshot script photographs each of them.
+/// developer keys would. The screenshot script photographs each of them. Any other name is a
+/// screen path (such as "main/main/pop_skin"), opened once the main screen is up.
 /// </summary>
 public sealed class Showcase : IEngineSystem
 {
-    public static readonly string[] names = { "main", "stake", "exchange", "pause", "quit", "run1", "run15", "run45", "win", "lose", "exp" };
+    public static readonly string[] names =
+        { "main", "main-broke", "stake", "stake-broke", "exchange", "pause", "quit", "run1", "run15", "run45", "win", "lose", "exp", "rain" };
 
     /// <summary>Frames a screen is left to settle (popups grow in, numbers count) before the picture.</summary>
     const int settleFrames = 50;
@@ -29,7 +31,6 @@ public sealed class Showcase : IEngineSystem
 
     public Showcase(string name, int seed)
     {
-        if (Array.IndexOf(names, name) < 0) throw new ArgumentException("no screen named " + name + "; one of " + string.Join(", ", names));
         this.name = name;
         this.seed = seed;
     }
@@ -57,16 +58,20 @@ public sealed class Showcase : IEngineSystem
     {
         var g = game.instance;
         bool onMain = g.st_game == game.en_game.main && ui_manager.isOpen("main/main");
+        // "-broke": the same screen with an empty wallet.
+        if (name.EndsWith("-broke", StringComparison.Ordinal) && frames == 1) g.cash = 0;
         switch (name)
         {
             case "main":
+            case "main-broke":
                 return onMain && frames > mainFrames;
             case "stake":
+            case "stake-broke":
             case "exchange":
                 if (step == 0 && onMain && frames > mainFrames && Press("main/main/bt_startGame2")) step = 1;
                 if (step == 1 && ui_manager.isOpen("main/main/pop_start"))
                 {
-                    if (name == "stake") return true;
+                    if (name != "exchange") return true;
                     pop_jemShop_open();
                     step = 2;
                 }
@@ -95,16 +100,41 @@ public sealed class Showcase : IEngineSystem
                 Play(0);
                 return ui_manager.isOpen("game/end_win");
             case "lose":
-                // What a loss shows: the experience popup opens with the loss screen, over it.
                 Play(0);
                 return ui_manager.isOpen("game/end_lose");
-            default: // "exp": after a cash-out
+            case "rain":
+                // Home from a won run: the cash rain falls over the main screen.
+                Play(0);
+                return onMain && g.lastVictory && (ui_main.instance?.ef_cashRain?.activeInHierarchy ?? false);
+            case "exp": // after a cash-out
                 Play(0);
                 return ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName) && ui_manager.isOpen("game/end_win");
+            default:
+                // Screens that show grade-gated content wait for the headquarters to know its grade.
+                if (step == 0 && onMain && frames > mainFrames && Progression.mainBuilding.instance is not { grade: < 0 })
+                {
+                    // The poster is shown through share mode, which also puts the main panel away.
+                    if (name == ui_main.sharePath) ui_main.instance!.shareModeOn();
+                    else OpenWithOuter(name);
+                    step = 1;
+                }
+                // A path that names nothing has been logged; the picture is then taken at the frame limit.
+                return step == 1 && ui_manager.isOpen(name);
         }
     }
 
     static void pop_jemShop_open() => pop_jemShop.open(0);
+
+    /// <summary>A popup inside a screen that is shut (and built only while open) needs that screen open first.</summary>
+    static void OpenWithOuter(string path)
+    {
+        for (int slash = path.IndexOf('/'); slash > 0; slash = path.IndexOf('/', slash + 1))
+        {
+            string outer = path.Substring(0, slash);
+            if (!ui_manager.isOpen(outer)) ui_manager.open(outer);
+        }
+        ui_manager.open(path);
+    }
 
     // The built-in player, from a save that has reached that floor with a wallet for its stakes.
     void Play(int bestFloor)

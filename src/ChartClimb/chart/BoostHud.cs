@@ -28,6 +28,11 @@ public static class BoostHud
     const int eventTextSize = 28;
 
     static readonly Vector2 comboSize = new(600, 90);
+    /// <summary>
+    /// The combo's own offset is taken from a point this far under the middle of the screen, where the coin
+    /// rides: under it lies the stretch already climbed, so the label never meets the titles of walls to come.
+    /// </summary>
+    const float comboUnderCoin = 240f;
     const int comboTextSize = 50, combo100TextSize = 76;
     static readonly Color comboColor = Color.FromRgb(0xFFFFFF);
     static readonly Color comboShadow = new(0, 0, 0, 0.85f);
@@ -58,11 +63,11 @@ public static class BoostHud
     public static readonly Template pre_ef_combo = new("pre_ef_combo", buildCombo);
     public static readonly Template pre_ef_gazua = new("pre_ef_gazua", buildShout);
 
-    /// <summary>The boost button "bt_gazua" and the label "tx_eventPer" on the run screen, under its end screens.</summary>
+    /// <summary>The boost button "bt_gazua" and the label "tx_eventPer" on the run screen, under its pause cover and end screens.</summary>
     public static void BuildOnRunScreen(Transform screen, game g)
     {
         Engine.Build(() => build(screen, g));
-        var end = screen.Find(EndWinScreen.objectName);
+        var end = screen.Find(GameScreen.coverName) ?? screen.Find(EndWinScreen.objectName);
         if (end == null) return;
         int under = end.GetSiblingIndex();
         screen.Find("tx_eventPer")!.SetSiblingIndex(under);
@@ -168,7 +173,9 @@ public static class BoostHud
     static void buildCombo(GameObject o)
     {
         o.tag = "ef";
-        o.AddComponent<RectTransform>().sizeDelta = comboSize;
+        var rt = o.AddComponent<RectTransform>();
+        rt.sizeDelta = comboSize;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f - comboUnderCoin / CanvasScaler.referenceHeight);
         var tx = o.AddComponent<Text>();
         tx.fontSize = comboTextSize;
         tx.alignment = TextAlign.MiddleCenter;

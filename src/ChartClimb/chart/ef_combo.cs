@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using ChartClimb.Data;
 using ChartClimb.Platform;
@@ -39,7 +40,14 @@ public sealed class ef_combo : Component
 
     public void setNum(int n)
     {
-        if (n != 0) tx.text = n + " " + localStr.getStr("combo");
+        if (n != 0)
+        {
+            // Every hit counts up the label: written in place, not as a new string.
+            string word = localStr.getStr("combo");
+            Span<char> text = stackalloc char[12 + word.Length];
+            text.TryWrite(CultureInfo.CurrentCulture, $"{n} {word}", out int length);
+            tx.SetText(text[..length]);
+        }
         if (n % 100 != 0) return;
         tx.color = color100;
         sdw.effectColor = color100_sdw;

@@ -16,8 +16,6 @@ public sealed class ef_gazua : Component
     public int tx_n;
     public float typingTime = 0.07f;
 
-    const float shakeFactor = 0.1f;
-    static readonly float[] cycleA = { 1, 1, 1, 10, 1, 1, 1, 10, 1, 10, 1, 1 };
     static readonly WaitForSeconds colorWait = new(0.05f);
 
     protected internal override void Start()
@@ -26,7 +24,7 @@ public sealed class ef_gazua : Component
         fullText = string.IsNullOrEmpty(own) || own == localStr.missing ? localStr.getStr("tx_gazua") : own;
         StartCoroutine(colour());
         StartCoroutine(typing());
-        StartCoroutine(shake());
+        StartCoroutine(Effects.JoltShake.run(GetComponent<RectTransform>()!));
         StartCoroutine(expire());
     }
 
@@ -51,26 +49,6 @@ public sealed class ef_gazua : Component
             tx_n++;
             tx.text = fullText[..tx_n];
         }
-    }
-
-    IEnumerator shake()
-    {
-        var rt = GetComponent<RectTransform>()!;
-        var p = rt.anchoredPosition;
-        yield return jolt(rt, p, 1, 0.01f, 0.03f);
-        while (true)
-            for (int step = 1; step <= cycleA.Length; step++)
-            {
-                float lo = step == 1 ? 0.11f : step == 6 ? 0.1f : 0.01f, hi = step is 1 or 6 ? 0.3f : 0.03f;
-                yield return jolt(rt, p, cycleA[step - 1], lo, hi);
-            }
-    }
-
-    static IEnumerator jolt(RectTransform rt, Vector2 p, float a, float lo, float hi)
-    {
-        var r = Rand.effects;
-        rt.anchoredPosition = p + new Vector2(r.U(-a, a), r.U(-a, a)) * shakeFactor * Ui.Screens.UiTheme.worldUnit;
-        for (float t = r.U(lo, hi); t > 0; t -= Time.deltaTime) yield return null;
     }
 
     IEnumerator expire()

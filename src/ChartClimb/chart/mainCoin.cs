@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using ChartClimb.Core;
-using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Audio;
 using ChartClimb.Platform.Rendering;
@@ -115,7 +114,7 @@ public sealed class mainCoin : Component, ITriggerEnter
         rigid_skin.maxAngularVelocity = Rand.U(12, 21);
     }
 
-    static bool effectsOn => CloudPref.GetInt("option_quality", 1) > 0;
+    static bool effectsOn => Ui.bt_quality.level > 0;
 
     /// <summary>One gain coin, appearing between the camera and the coin and flying into it.</summary>
     public void getCoinEf()

@@ -28,7 +28,9 @@ public static class GameScene
         Add<SkinTemplateLoader>("skinTemplates");
         var ui = UiRoot.Build();
         var mixer = SoundPlayers.Build(null); // the music player exists before the game, which starts the music
-        Add<util>("util");
+        var u = Add<util>("util");
+        u.ar_flag = BoardSprites.flags;
+        u.ar_langFlag = BoardSprites.langFlags;
         Add<CloudPref>("CloudPref");
         Add<servicesStarter>("servicesStarter"); // before the managers that reach the services
         Add<ads_manager>("ads_manager");
@@ -40,7 +42,7 @@ public static class GameScene
         Add<quest_manager>("quest_manager");
         var m = TowerTemplates.CreateMap();
         m.waterObj = HazardTemplates.CreateWater(mixer);
-        ChartTemplates.CreateChart(g, m);
+        m.tr_eventWave = HazardTemplates.CreateEventWaveLane(ChartTemplates.CreateChart(g, m).tr_anchor);
         BoostHud.BuildRedScreen();
         ChartHud.Build(g);
         var main = MainScreen.Build(ui); // the headquarters, after the game that it reads

@@ -40,7 +40,7 @@ public sealed class bt_betting : Component
         string floor = needFloor.ToString(CultureInfo.CurrentCulture) + localStr.getStr("f");
         tx_normal_floor.text = floor;
         tx_noCash_floor.text = floor;
-        tx_lock_floor.text = floor;
+        tx_lock_floor.text = LockCard.reachText(needFloor);
         tx_normal_cash.text = util.cashByUnit(invest);
         tx_noCash_cash.text = util.cashByUnit(needCash);
     }

@@ -50,7 +50,7 @@ public sealed class bt_startGame : Component
         switch (next)
         {
             case en_state.locked:
-                if (shownLockFloor != f) tx_lock.text = floorText(f);
+                if (shownLockFloor != f) tx_lock.text = LockCard.reachText(f);
                 shownLockFloor = f;
                 break;
             case en_state.nocash:

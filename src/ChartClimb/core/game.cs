@@ -302,6 +302,7 @@ public sealed class game : Component
             if (milestone != null) util.firstTimeExperience(milestone);
             countJonbu();
             rollAllCoinEvent();
+            readAllPrevCoinEvent();
             if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
             // Innermost first: a screen closed while its parent is already hidden would keep its content.
             // The advert offer goes with the win screen's content.
@@ -310,6 +311,7 @@ public sealed class game : Component
             ui_manager.close("game");
             removeAllItem();
             removeAllEf();
+            removeAllEventWave();
             if (!lastVictory) myCharDmg();
         }
         map.instance.disable();
@@ -416,12 +418,15 @@ public sealed class game : Component
         if (Input.GetButtonDown("Jump") && !ui_pointerState.isPointerOnUI) chart.jump();
     }
 
+    readonly char[] coinText = new char[util.cashTextRoom];
+
     void showCoin()
     {
         if (tx_coin == null) return;
         if (!coinShown || tmp_currentCoin != shownCoin)
         {
-            tx_coin.text = util.cashByUnit(tmp_currentCoin);
+            // The counter rolls every frame of a run: its text is written in place, not as a new string.
+            tx_coin.SetText(coinText.AsSpan(0, util.cashByUnit(tmp_currentCoin, coinText)));
             shownCoin = tmp_currentCoin;
             coinShown = true;
         }
@@ -440,13 +445,17 @@ public sealed class game : Component
         liveCashStored = true;
     }
 
-    /// <summary>The coin-event label: each shown percentage (in tenths) is formatted once, as the event wanders back over the same values.</summary>
     void showEvent(float v)
     {
-        if (tx_eventPer == null) return;
+        if (tx_eventPer != null) tx_eventPer.text = eventText(v);
+    }
+
+    /// <summary>A coin event as shown: each percentage (in tenths) is formatted once, as the event wanders back over the same values.</summary>
+    public string eventText(float v)
+    {
         int tenths = (int)MathF.Round(v * 1000);
         if (!eventTexts.TryGetValue(tenths, out var text)) eventTexts[tenths] = text = util.floatToPercent(tenths / 1000f);
-        tx_eventPer.text = text;
+        return text;
     }
 
     readonly Dictionary<int, string> eventTexts = new();
@@ -649,6 +658,14 @@ public sealed class game : Component
     public void changeAllCoinEvent()
     {
         foreach (var row in skin_manager.ar_skin) changeCoinEvent(skin_manager.Str(row, "code"));
+    }
+
+    /// <summary>Every entry of the skin list eases its shown event to the stored one; nothing while the list is not built.</summary>
+    public void readAllPrevCoinEvent()
+    {
+        var list = ui_skinList.instance;
+        if (list == null) return;
+        foreach (var entry in list.ar_list) entry.readPrevEvent();
     }
 
     public float getCoinEvent(string code)

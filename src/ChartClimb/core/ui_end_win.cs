@@ -41,6 +41,7 @@ public sealed class ui_end_win : Component
 
     Color floorDefaultColor;
     decimal shownCoin, shownPerCoin, shownPerStake;
+    readonly Counter total = new();
     bool shown;
 
     static sound_manager? music => sound_manager.ar_instance[0];
@@ -64,6 +65,7 @@ public sealed class ui_end_win : Component
         sound_manager.ar_instance[2]?.playOneShot("flag");
         canDiaJonbu = true;
         shown = false;
+        total.Set(0m);
         StartCoroutine(co_result());
     }
 
@@ -127,7 +129,9 @@ public sealed class ui_end_win : Component
     protected internal override void Update()
     {
         var g = game.instance;
-        decimal coin = g.currentCoin, stake = g.startCoin;
+        decimal stake = g.startCoin;
+        // The total counts up from nothing when the screen opens, and to any new value after.
+        decimal coin = total.Step(g.currentCoin);
         if (!shown || coin != shownCoin)
         {
             tx_finalCash.text = util.cashByUnit(coin);

@@ -37,6 +37,21 @@ public sealed class localStr : Component
             Log.Warn("table \"" + table + "\" has no row for language " + languageNum + "; texts show as " + missing);
     }
 
+    /// <summary>The device language each row is written in (row 0 is the Korean build's own row).</summary>
+    public static readonly SystemLanguage[] rowLanguage =
+    {
+        SystemLanguage.Korean, SystemLanguage.Korean, SystemLanguage.English, SystemLanguage.Japanese,
+        SystemLanguage.ChineseSimplified, SystemLanguage.ChineseTraditional, SystemLanguage.Spanish,
+        SystemLanguage.French, SystemLanguage.German,
+    };
+
+    /// <summary>The text of code in row n, for showing a language's own name in another language's screens.</summary>
+    public static string getStrOf(int n, string code)
+    {
+        if (n < 0 || n >= ar_str.Count || !ar_str[n].TryGetValue(code, out var v)) return missing;
+        return CSVReader.ToText(v).Replace("/n", "\n");
+    }
+
     static int rowOf(SystemLanguage language) => language switch
     {
         SystemLanguage.English => 2,
@@ -53,7 +68,6 @@ public sealed class localStr : Component
     /// <summary>The text of <paramref name="code"/> in the current language, "/n" made a line break.</summary>
     public static string getStr(string code)
     {
-        if (languageNum >= ar_str.Count || !ar_str[languageNum].TryGetValue(code, out var v)) return missing;
-        return CSVReader.ToText(v).Replace("/n", "\n");
+        return getStrOf(languageNum, code);
     }
 }

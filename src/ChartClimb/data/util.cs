@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using ChartClimb.Platform;
 
 namespace ChartClimb.Data;
@@ -43,6 +42,10 @@ public sealed class util : Component
         "item0_0", "item0_1", "item0_2", "item1_0", "item1_1", "item1_2",
         "item2_0", "item2_1", "item2_2", "item3_0", "item3_1", "item3_2",
     };
+    /// <summary>Country flags by flag number (the leaderboards' and <see cref="langToFlag"/>'s numbering).</summary>
+    public Sprite[] ar_flag = Array.Empty<Sprite>();
+    /// <summary>The flag of each of the game's languages, by language number.</summary>
+    public Sprite[] ar_langFlag = Array.Empty<Sprite>();
 
     protected internal override void Awake()
     {
@@ -63,33 +66,72 @@ public sealed class util : Component
 
     public static string cashByUnit(decimal cash)
     {
+        Span<char> text = stackalloc char[cashTextRoom];
+        return new string(text[..cashByUnit(cash, text)]);
+    }
+
+    /// <summary>Room for any amount <see cref="cashByUnit(decimal, Span{char})"/> writes.</summary>
+    public const int cashTextRoom = 96;
+
+    /// <summary>The money text written into a buffer of <see cref="cashTextRoom"/> characters; gives its length.</summary>
+    public static int cashByUnit(decimal cash, Span<char> into)
+    {
         decimal d = Money.Multiply(cash, cashUnitMultipler);
+        int n;
         if (localize.bl_global)
         {
-            string prefix = "$ ";
-            if (d < 0)
-            {
-                d = -d;
-                prefix = "-$ ";
-            }
-            var digits = new StringBuilder(Math.Round(d, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture));
+            n = Append(into, 0, d < 0 ? "-$ " : "$ ");
+            if (d < 0) d = -d;
+            Span<char> digits = stackalloc char[cashTextRoom];
+            Formatted(Math.Round(d, MidpointRounding.ToEven).TryFormat(digits, out int count, default, CultureInfo.InvariantCulture));
+            // Commas between groups counted from the right.
             int gap = localStr.numberCommaGap;
-            int commas = (digits.Length - 1) / gap;
-            for (int i = 1; i <= commas; i++) digits.Insert(digits.Length - (gap + 1) * i + 1, ',');
-            return prefix + digits;
+            int first = count - (count - 1) / gap * gap;
+            digits[..first].CopyTo(into[n..]);
+            n += first;
+            for (int i = first; i < count; i += gap)
+            {
+                into[n++] = ',';
+                digits.Slice(i, gap).CopyTo(into[n..]);
+                n += gap;
+            }
+            return n;
         }
         // Korean units: d counts 10,000 won.
-        if (d < 10_000m) return d.ToString("N0", CultureInfo.CurrentCulture) + " 만원";
-        if (d < 100_000_000m) return (d / 10_000m).ToString("N1", CultureInfo.CurrentCulture) + " 억원";
-        if (d < 1_000_000_000_000m) return (d / 100_000_000m).ToString("N1", CultureInfo.CurrentCulture) + " 조원";
-        return (d / 1_000_000_000_000m).ToString("N1", CultureInfo.CurrentCulture) + " 경원";
+        var (value, unit) = d < 10_000m ? (d, " 만원")
+            : d < 100_000_000m ? (d / 10_000m, " 억원")
+            : d < 1_000_000_000_000m ? (d / 100_000_000m, " 조원")
+            : (d / 1_000_000_000_000m, " 경원");
+        Formatted(value.TryFormat(into, out n, d < 10_000m ? "N0" : "N1", CultureInfo.CurrentCulture));
+        return Append(into, n, unit);
+    }
+
+    static int Append(Span<char> into, int at, string s)
+    {
+        s.AsSpan().CopyTo(into[at..]);
+        return at + s.Length;
+    }
+
+    static void Formatted(bool fitted)
+    {
+        if (!fitted) throw new FormatException("a money text longer than " + cashTextRoom + " characters");
     }
 
     public static string floatToMultiplyString(float f, int under)
     {
-        if (f > 99999f || f < -99999f) return "";
-        string s = f.ToString("N" + under, CultureInfo.CurrentCulture);
-        return localize.bl_global ? "X " + s : s + " 배";
+        Span<char> text = stackalloc char[cashTextRoom];
+        return new string(text[..floatToMultiplyString(f, under, text)]);
+    }
+
+    /// <summary>The multiplier text written into a buffer of <see cref="cashTextRoom"/> characters; gives its length.</summary>
+    public static int floatToMultiplyString(float f, int under, Span<char> into)
+    {
+        if (f > 99999f || f < -99999f) return 0;
+        string format = under switch { 1 => "N1", 2 => "N2", _ => "N" + under };
+        int n = localize.bl_global ? Append(into, 0, "X ") : 0;
+        Formatted(f.TryFormat(into[n..], out int written, format, CultureInfo.CurrentCulture));
+        n += written;
+        return localize.bl_global ? n : Append(into, n, " 배");
     }
 
     public static string floatToMultiply(float f) => floatToMultiplyString(f, 1);

@@ -20,7 +20,7 @@ public static class PlusCoinLabel
     /// <summary>Where a label's top meets the run's HUD band (local y of its centre); it is faded out over the last stretch before it.</summary>
     public static readonly float bandY = CanvasScaler.referenceHeight * 0.5f - GameScreen.hudBand - size.Y * 0.5f;
     public const float bandFade = 30f;
-    public static readonly Color chipColor = new(0.03f, 0.05f, 0.11f, 0.78f);
+    public static readonly Color chipColor = new(0.03f, 0.05f, 0.11f, 0.93f);
 
     /// <summary>The coin on the left, the amount beside it, the second text under the amount.</summary>
     public static readonly Template pre_ef_plusCoin = new("pre_ef_plusCoin", root =>

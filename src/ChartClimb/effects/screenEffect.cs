@@ -1,9 +1,9 @@
 using System.Collections;
 using ChartClimb.Chart;
-using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Tower;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Effects;
 
@@ -35,7 +35,7 @@ public sealed class screenEffect : Component
         ScreenEffect.Remove(ef1);
     }
 
-    static bool on => CloudPref.GetInt("option_quality", 1) > 1;
+    static bool on => bt_quality.level > 1;
 
     public void ef_spike() => run(noise(0.5f, 1));
     public void ef_elec() => run(noise(1, 1));

@@ -50,6 +50,8 @@ public sealed class CompositeCollider2D : Collider2D
 
     internal override void UpdateShape()
     {
+        // An unchanged world version means an unchanged position, rotation and scale, without working them out.
+        if (Unmoved() && placed && offset == placedOffset) return;
         var t = transform;
         var position = t.position;
         var rotation = t.rotation;

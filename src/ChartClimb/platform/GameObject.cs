@@ -139,8 +139,9 @@ public sealed class GameObject
     {
         if (!includeInactive && !activeInHierarchy) return;
         GetComponents(results);
-        foreach (var child in transform.Children)
-            child.gameObject.GetComponentsInChildren(results, includeInactive);
+        // Index loop: a foreach over the read-only list boxes its enumerator.
+        for (int i = 0; i < transform.childCount; i++)
+            transform.GetChild(i).gameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>Runs the method of that name on every component that has one; an inactive object ignores it.</summary>

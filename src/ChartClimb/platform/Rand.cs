@@ -13,10 +13,17 @@ public static class Rand
     /// <summary>Draws that only change how an effect looks.</summary>
     public static RandomSource effects { get; private set; } = new(Environment.TickCount + 1);
 
+    /// <summary>
+    /// Draws for what a screen shows (which tip first, the cash rain): some effects' draws steer play (the
+    /// good news's flight), so a screen's draws must not shift them either.
+    /// </summary>
+    public static RandomSource screens { get; private set; } = new(Environment.TickCount + 2);
+
     public static void Seed(int seed)
     {
         game = new RandomSource(seed);
         effects = new RandomSource(unchecked(seed * 31 + 17));
+        screens = new RandomSource(unchecked(seed * 31 + 29));
     }
 
     /// <summary>A uniform real number in [a, b], both ends included.</summary>

@@ -15,6 +15,9 @@ public sealed class Transform
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localEuler;
+    // Spinning bodies set the rotation every step and hardly anyone reads the angles back: they are worked
+    // out from the rotation when asked.
+    bool _eulerStale;
     Vector3 _localScale = Vector3.One;
 
     // The world matrix is kept until this transform or an ancestor changes. Invariant: a dirty
@@ -94,6 +97,7 @@ public sealed class Transform
         _localPosition = localPosition;
         _localRotation = localRotation;
         _localEuler = localEuler;
+        _eulerStale = false;
         _localScale = localScale;
         _worldDirty = true;
     }
@@ -142,14 +146,22 @@ public sealed class Transform
 
     public Vector3 localEulerAngles
     {
-        get => _localEuler;
-        set { _localEuler = value; _localRotation = FromEuler(value); MarkDirty(); }
+        get
+        {
+            if (_eulerStale)
+            {
+                _localEuler = ToEuler(_localRotation);
+                _eulerStale = false;
+            }
+            return _localEuler;
+        }
+        set { _localEuler = value; _eulerStale = false; _localRotation = FromEuler(value); MarkDirty(); }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); _localEuler = ToEuler(_localRotation); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); _eulerStale = true; MarkDirty(); }
     }
 
     public Matrix4x4 localToWorldMatrix
@@ -187,7 +199,7 @@ public sealed class Transform
 
     public Vector3 eulerAngles
     {
-        get => _parent == null ? _localEuler : ToEuler(rotation);
+        get => _parent == null ? localEulerAngles : ToEuler(rotation);
         set => rotation = FromEuler(value);
     }
 

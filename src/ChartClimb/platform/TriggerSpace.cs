@@ -4,12 +4,13 @@ namespace ChartClimb.Platform;
 
 /// <summary>
 /// The trigger pairs of one dimension. Each fixed step the colliders that take part are packed with their
-/// world bounds, and each one that belongs to a body is tested against all the others (linear in the scene
-/// for each moving collider). Every pair gets exactly one call a step: exit once when it ended or one side
-/// was disabled, deactivated or destroyed since the last step, then enter when it is new or stay while it
-/// goes on, in the order the pairs are found; within a pair the moving side hears first. A pair is reported
-/// only when one side is a trigger; colliders of the same body never pair. Arrays, lists and key sets are
-/// reused and double-buffered, so a steady step allocates nothing.
+/// world bounds; a few moving ones (or, among many, a few triggers) are each tested against all the others,
+/// otherwise the pairs are found by a sweep along x. Every pair gets exactly one call a step: exit once when
+/// it ended or one side was disabled, deactivated or destroyed since the last step, then enter when it is new
+/// or stay while it goes on, ordered by the packed place of the moving side and then of the other; within a
+/// pair the moving side hears first. A pair is reported only when one side is a trigger; colliders of the
+/// same body never pair. Arrays, lists and key sets are reused and double-buffered, so a steady step
+/// allocates nothing.
 /// </summary>
 internal abstract class TriggerSpace<T> where T : Component
 {
@@ -41,7 +42,7 @@ internal abstract class TriggerSpace<T> where T : Component
     readonly List<T> colliders = new();
     Entry[] entries = new Entry[64];
     int entryCount;
-    readonly List<int> moving = new();
+    readonly List<int> moving = new(), triggers = new();
     List<Pair> pairs = new(), lastPairs = new();
     HashSet<long> keys = new(), lastKeys = new();
     int nextId;
@@ -108,6 +109,7 @@ internal abstract class TriggerSpace<T> where T : Component
         if (entries.Length < colliders.Count) Array.Resize(ref entries, colliders.Count * 2);
         entryCount = 0;
         moving.Clear();
+        triggers.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -118,33 +120,119 @@ internal abstract class TriggerSpace<T> where T : Component
             e.trigger = IsTrigger(c);
             UpdateShape(c, out e.min, out e.max);
             if (e.slot.body != null) moving.Add(entryCount);
+            if (e.trigger) triggers.Add(entryCount);
             entryCount++;
         }
     }
 
     void FindPairs()
     {
-        for (int m = 0; m < moving.Count; m++)
+        if (moving.Count < Few)
         {
-            int ia = moving[m];
-            ref readonly var a = ref entries[ia];
-            for (int j = 0; j < entryCount; j++)
+            for (int m = 0; m < moving.Count; m++)
             {
-                ref readonly var b = ref entries[j];
-                // Two moving colliders are tested once, from the one packed first; the same body never pairs.
-                if (b.slot.body != null && (b.slot.body == a.slot.body || j < ia)) continue;
-                if (!(a.trigger || b.trigger)) continue;
-                if (a.min.X > b.max.X || b.min.X > a.max.X || a.min.Y > b.max.Y || b.min.Y > a.max.Y
-                    || a.min.Z > b.max.Z || b.min.Z > a.max.Z) continue;
-                if (!Overlaps(a.collider, b.collider)) continue;
-                int ida = a.slot.id, idb = b.slot.id;
-                long key = ida < idb ? ((long)ida << 32) | (uint)idb : ((long)idb << 32) | (uint)ida;
-                pairs.Add(new Pair(a.collider, b.collider, key));
-                keys.Add(key);
+                int ia = moving[m];
+                for (int j = 0; j < entryCount; j++)
+                    if (Meets(ia, j)) AddPair(ia, j);
             }
+        }
+        else
+        {
+            found.Clear();
+            if (triggers.Count < Few) FromTriggers();
+            else Sweep();
+            // Callbacks draw random numbers: the pairs are told in the order of the search above, by the
+            // packed place of the moving side and then of the other.
+            found.Sort();
+            for (int f = 0; f < found.Count; f++) AddPair((int)(found[f] >> 32), (int)found[f]);
         }
         // The packed references are not needed past the search; dropping them lets destroyed objects go.
         Array.Clear(entries, 0, entryCount);
+    }
+
+    /// <summary>Below this many moving colliders (or triggers), testing each of them against all the others is cheapest.</summary>
+    const int Few = 3;
+
+    /// <summary>Every pair has a trigger side: a few triggers are each tested against all the others.</summary>
+    void FromTriggers()
+    {
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            int i = triggers[t];
+            for (int j = 0; j < entryCount; j++)
+                if (j != i && !(entries[j].trigger && j < i)) Consider(i, j);
+        }
+    }
+
+    float[] sweepMin = new float[64];
+    int[] sweepOrder = new int[64];
+    readonly List<int> unsortable = new();
+    readonly List<long> found = new();
+
+    /// <summary>Sorts the packed colliders by their left edge and tests each only against those starting before its right edge.</summary>
+    void Sweep()
+    {
+        if (sweepMin.Length < entryCount)
+        {
+            sweepMin = new float[entries.Length];
+            sweepOrder = new int[entries.Length];
+        }
+        int n = 0;
+        unsortable.Clear();
+        for (int i = 0; i < entryCount; i++)
+        {
+            ref readonly var e = ref entries[i];
+            // A NaN edge passes every comparison of the direct search and has no place in the order.
+            if (float.IsNaN(e.min.X) || float.IsNaN(e.max.X)) unsortable.Add(i);
+            else
+            {
+                sweepMin[n] = e.min.X;
+                sweepOrder[n++] = i;
+            }
+        }
+        Array.Sort(sweepMin, sweepOrder, 0, n);
+        for (int k = 0; k < n; k++)
+        {
+            int i = sweepOrder[k];
+            float right = entries[i].max.X;
+            for (int l = k + 1; l < n && sweepMin[l] <= right; l++) Consider(i, sweepOrder[l]);
+        }
+        for (int u = 0; u < unsortable.Count; u++)
+        {
+            int i = unsortable[u];
+            for (int k = 0; k < n; k++) Consider(i, sweepOrder[k]);
+            for (int v = u + 1; v < unsortable.Count; v++) Consider(i, unsortable[v]);
+        }
+    }
+
+    /// <summary>Notes the pair of two packed colliders, turned the way the direct search would meet it.</summary>
+    void Consider(int i, int j)
+    {
+        bool iMoves = entries[i].slot.body != null, jMoves = entries[j].slot.body != null;
+        if (iMoves && (!jMoves || i < j)) { if (Meets(i, j)) found.Add(((long)i << 32) | (uint)j); }
+        else if (jMoves && Meets(j, i)) found.Add(((long)j << 32) | (uint)i);
+    }
+
+    /// <summary>Whether the moving collider packed at ia and the one at j form a pair this step.</summary>
+    bool Meets(int ia, int j)
+    {
+        ref readonly var a = ref entries[ia];
+        ref readonly var b = ref entries[j];
+        // Two moving colliders are tested once, from the one packed first; the same body never pairs.
+        if (b.slot.body != null && (b.slot.body == a.slot.body || j < ia)) return false;
+        if (!(a.trigger || b.trigger)) return false;
+        if (a.min.X > b.max.X || b.min.X > a.max.X || a.min.Y > b.max.Y || b.min.Y > a.max.Y
+            || a.min.Z > b.max.Z || b.min.Z > a.max.Z) return false;
+        return Overlaps(a.collider, b.collider);
+    }
+
+    void AddPair(int ia, int j)
+    {
+        T a = entries[ia].collider, b = entries[j].collider;
+        int ida = SlotOf(a).id, idb = SlotOf(b).id;
+        long key = ida < idb ? ((long)ida << 32) | (uint)idb : ((long)idb << 32) | (uint)ida;
+        pairs.Add(new Pair(a, b, key));
+        keys.Add(key);
     }
 
     void Deliver()

@@ -78,9 +78,6 @@ public sealed class item_manager : Component
         f_dmg = 1;
         f_pump = 0;
         f_gazua = 0;
-        // The damage grade bought on the upgrade screen is the first-hit damage: a grade that changed
-        // nothing would take gems for nothing. Pump and boost have no grades to buy.
-        f_dmg = game.instance != null ? game.instance.getDmgValue() : 1;
         f_incomeX.Clear();
         for (int pn = 0; pn < groupCount; pn++) f_incomeX.Add(0m);
         for (int pn = firstBuffGroup; pn < groupCount; pn++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChartClimb.Chart;
 using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Audio;
@@ -36,7 +37,14 @@ public static class HazardTemplates
     static readonly Color truckWhite = Color.FromRgb(0xECEFF1);
     static readonly Color truckLight = Color.FromRgb(0x40C4FF);
 
+    /// <summary>The event wave's front: a band as tall as the view, its label above the coin's height.</summary>
+    static readonly Vector2 waveBand = new(5, 150);
+    static readonly Vector3 waveLabelAt = new(0, 24, -2);
+    const float waveLabelSize = 6;
+
     public static readonly Template pre_fire = new("pre_fire", buildFire);
+    // Not pooled: the generator tells a wave on its way from one that arrived by the object itself.
+    public static readonly Template pre_eventWave = new("pre_eventWave", buildEventWave, pooled: false);
     public static readonly Template pre_goodNews = new("pre_goodNews", buildGoodNews);
     public static readonly Template pre_fireTruck = new("fireTruck", buildTruck);
 
@@ -79,6 +87,28 @@ public static class HazardTemplates
         f.sr_glow = SpriteRenderer.Create(o.transform, "glow", TowerIcons.glow, new Vector2(fireWidth * 3.5f, fireHeight * 3f), fireColors[0].WithAlpha(0.2f), 1, -1);
         f.sr = SpriteRenderer.Create(o.transform, "sr", TowerIcons.flame, new Vector2(fireWidth, fireHeight), fireColors[0], -1, 1);
         f.pre_ef = EffectTemplates.pre_ef_fire;
+    }
+
+    /// <summary>The follower that carries the event waves along with the tip; they roll in along its x.</summary>
+    public static Transform CreateEventWaveLane(Transform tip)
+    {
+        var lane = new GameObject("eventWaves");
+        var follow = lane.AddComponent<traceTarget>();
+        follow.target = tip;
+        follow.z = false;
+        return lane.transform;
+    }
+
+    static void buildEventWave(GameObject o)
+    {
+        o.tag = "eventWave";
+        var w = o.AddComponent<eventWave>();
+        w.sr = SpriteRenderer.Create(o.transform, "sr", TowerIcons.glow, waveBand, Color.white, -1, 3);
+        var label = new GameObject("tm", o.transform);
+        label.transform.localPosition = waveLabelAt;
+        w.tm = label.AddComponent<TextMesh>();
+        w.tm.characterSize = waveLabelSize;
+        w.ef_arrive = TowerBanners.ef_eventWave;
     }
 
     static void buildGoodNews(GameObject o)

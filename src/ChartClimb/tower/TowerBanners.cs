@@ -11,8 +11,9 @@ namespace ChartClimb.Tower;
 /// <summary>The banners walls show on screen when they break: a boss beaten, a best floor passed.</summary>
 public static class TowerBanners
 {
-    static readonly Vector2 stripSize = new(720, 170);
-    static readonly Vector2 stripAt = new(0, 260);
+    static readonly Vector2 stripSize = new(720, 150);
+    /// <summary>Under the coin, clear of the gain labels that rise above it and the combo just under it.</summary>
+    static readonly Vector2 stripAt = new(0, -280);
     static readonly Color stripColor = Color.FromRgb(0x0B1220, 0.8f);
     static readonly Color stripBorder = Color.FromRgb(0xFFC83D);
     static readonly Color titleColor = Color.FromRgb(0xFFD54F);
@@ -28,13 +29,16 @@ public static class TowerBanners
     public static readonly Template ef_txGoodNews = new("ef_txGoodNews", o => buildNews(o, "ui_goodNews", goodBorder, goodTitle));
     public static readonly Template ef_txBadNews = new("ef_txBadNews", o => buildNews(o, "ui_badNews", badBorder, badTitle));
     public static readonly Template ef_txBest = new("ef_txBest", buildBest);
+    public static readonly Template ef_eventWave = new("ef_eventWave", buildEventWave);
 
-    /// <summary>A copy of a banner in the screen's box; nothing when the screens are not in the scene.</summary>
-    public static GameObject? Show(Template? banner)
-    {
-        var box = ui_manager.box_ui;
-        return banner == null || box == null ? null : GameObject.Instantiate(banner, box);
-    }
+    static readonly Vector2 eventSize = new(600, 120);
+    static readonly Vector2 eventAt = new(0, 120);
+    const int eventTextSize = 88;
+    static readonly Color eventUp = Color.FromRgb(0x69F0AE), eventUpShadow = Color.FromRgb(0x00391C, 0.9f);
+    static readonly Color eventDown = Color.FromRgb(0xFF6E7F), eventDownShadow = Color.FromRgb(0x3D0008, 0.9f);
+
+    /// <summary>A copy of a banner in the screen's effect box, so the run's HUD and end screens cover it; nothing when the screens are not in the scene.</summary>
+    public static GameObject? Show(Template? banner) => EffectBox.Show(banner);
 
     static RectTransform strip(GameObject o) => strip(o, stripBorder);
 
@@ -50,6 +54,7 @@ public static class TowerBanners
         img.borderColor = border;
         img.raycastTarget = false;
         o.AddComponent<ef>().destroyTime = showSeconds;
+        o.AddComponent<BannerSlide>().life = showSeconds;
         return rt;
     }
 
@@ -67,6 +72,25 @@ public static class TowerBanners
         var rt = strip(o);
         Widgets.Label(rt.transform, "tx", "[ " + localStr.getStr("map_best") + "! ]", new Vector2(stripSize.X, 100), Vector2.Zero, titleSize)
             .color = titleColor;
+    }
+
+    static void buildEventWave(GameObject o)
+    {
+        o.tag = "ef";
+        var rt = o.AddComponent<RectTransform>();
+        rt.sizeDelta = eventSize;
+        rt.anchoredPosition = eventAt;
+        var tx = o.AddComponent<Text>();
+        tx.fontSize = eventTextSize;
+        tx.alignment = TextAlign.MiddleCenter;
+        tx.wrap = false;
+        var sdw = o.AddComponent<Shadow>();
+        sdw.effectDistance = new Vector2(4, -4);
+        var banner = o.AddComponent<ef_eventWave>();
+        banner.tx = tx;
+        banner.sdw = sdw;
+        (banner.upcolor, banner.upcolor_sdw, banner.downcolor, banner.downcolor_sdw) = (eventUp, eventUpShadow, eventDown, eventDownShadow);
+        o.AddComponent<ef>().destroyTime = Tower.ef_eventWave.life;
     }
 
     static void buildNews(GameObject o, string code, Color border, Color title)

@@ -82,6 +82,8 @@ public static class TowerTemplates
         m.pre_flag_f = pre_flag_f;
         m.pre_fire = HazardTemplates.pre_fire;
         m.pre_goodNews = HazardTemplates.pre_goodNews;
+        m.pre_eventWave = HazardTemplates.pre_eventWave;
+        m.waterMap = new GameObject("waterMap").transform;
         m.ef_txGoodNews = TowerBanners.ef_txGoodNews;
         m.ef_txBadNews = TowerBanners.ef_txBadNews;
         m.ar_lvlColor = lvlColors;

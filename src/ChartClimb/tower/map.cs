@@ -69,6 +69,12 @@ public sealed class map : Component
     public Template? pre_pow, pre_clock, pre_lose, pre_dia, pre_wall;
     public Template? pre_blockBox, pre_blockBall, pre_blockCube, pre_blockSpike, pre_flag_f;
     public Template? pre_fire, pre_goodNews;
+    /// <summary>Event waves roll in one after another along this follower of the tip while a run is on.</summary>
+    public Template? pre_eventWave;
+    public Transform? tr_eventWave;
+    /// <summary>Kept at the water's height; splashes ride the surface under it.</summary>
+    public Transform? waterMap;
+    GameObject? eventWaveOnWay;
     /// <summary>The news banners, shown on the screen's effect box.</summary>
     public Template? ef_txGoodNews, ef_txBadNews;
     public water? waterObj;
@@ -175,6 +181,9 @@ public sealed class map : Component
             makeFire();
         }
         fireTimer -= Time.deltaTime;
+        if (waterMap != null && waterObj != null) waterMap.position = new Vector3(0, waterObj.transform.position.Y, 0);
+        if (pre_eventWave != null && tr_eventWave != null && (eventWaveOnWay == null || eventWaveOnWay.destroyed))
+            eventWaveOnWay = GameObject.Instantiate(pre_eventWave, tr_eventWave);
         float tipX = tip.position.X;
         while (tipX + makeGap * 0.5f > lastCellMake)
         {

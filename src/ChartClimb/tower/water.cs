@@ -140,5 +140,8 @@ public sealed class water : Component
         mixer?.SetFloat(AudioMixer.lowpassFreq, openFreq);
     }
 
-    void splash() => EffectTemplates.Spawn(pre_ef_splash, new Vector3(tip.position.X, transform.position.Y, 0));
+    void splash()
+    {
+        if (pre_ef_splash != null) GameObject.Instantiate(pre_ef_splash, map.instance?.waterMap, new Vector3(tip.position.X, transform.position.Y, 0));
+    }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
@@ -8,23 +7,23 @@ using ChartClimb.Progression;
 namespace ChartClimb.Ui;
 
 /// <summary>
-/// The card over a headquarters grade not reached yet: the best floor so far against the floor that
-/// unlocks it ("Best 6F / 21F").
+/// The card over a headquarters grade not reached yet: it says which floor unlocks it ("Reach 21F");
+/// the best floor so far stands under the title beside it.
 /// </summary>
 public sealed class LockCard : Component
 {
     public Text tx_need = null!;
-    int shownBest = -1, shownNeed = -1;
+    int shownNeed = -1;
 
     protected internal override void Update()
     {
         int need = mainBuilding.instance.sgrade * util.gradeFloor + 1;
-        int best = game.instance.bestFloor;
-        if (need == shownNeed && best == shownBest) return;
+        if (need == shownNeed) return;
         shownNeed = need;
-        shownBest = best;
-        string f = localStr.getStr("f");
-        tx_need.text = localStr.getStr("best") + " " + best.ToString(CultureInfo.CurrentCulture) + f + " / " +
-                       need.ToString(CultureInfo.CurrentCulture) + f;
+        tx_need.text = reachText(need);
     }
+
+    /// <summary>What every locked thing says of the floor that unlocks it.</summary>
+    public static string reachText(int floor) =>
+        localStr.getStr("ui_reach").Replace("/v0", floor.ToString(CultureInfo.CurrentCulture) + localStr.getStr("f"));
 }

@@ -8,7 +8,7 @@ using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Ui;
 
-/// <summary>The wallet: eases towards the stored cash, coloured by its direction, with a floating label per change.</summary>
+/// <summary>The wallet: counts to the stored cash, coloured by its direction, with a floating label per change.</summary>
 public sealed class tx_cash : Component
 {
     public Text tx = null!;
@@ -22,6 +22,7 @@ public sealed class tx_cash : Component
     /// <summary>Where a change label starts, from this label.</summary>
     static readonly Vector3 efOffset = new Vector3(1.7f, -0.4f, 0f) * UiTheme.worldUnit;
 
+    readonly Counter count = new();
     decimal shownCash;
     bool shown, primed;
 
@@ -31,10 +32,11 @@ public sealed class tx_cash : Component
     {
         var u = util.instance!;
         decimal cash = game.instance.cash;
-        // The wallet held at start was not just earned: the first frame counts it up without a gain label.
+        // The wallet held when the label appears was not just earned: it stands there at once, without a gain label.
         if (!primed)
         {
-            prevCash = cash;
+            prevCash = tmp_cash = cash;
+            count.Set(cash);
             primed = true;
         }
         decimal delta = Money.Add(cash, -prevCash);
@@ -46,13 +48,14 @@ public sealed class tx_cash : Component
         }
         prevCash = cash;
         decimal gap = Money.Add(cash, -tmp_cash);
-        if (Math.Abs(gap) <= cash * 0.001m) tmp_cash = cash;
+        if (Math.Abs(gap) <= cash * 0.001m) count.Set(tmp_cash = cash);
 
         var c = cash > tmp_cash ? u.color_up : cash < tmp_cash ? u.color_down : defaultColor;
         tx.color = c;
         if (sdw != null) sdw.effectColor = c.WithAlpha(c.a - 0.5f);
 
-        tmp_cash = Money.Add(tmp_cash, Money.Multiply(Money.Add(cash, -tmp_cash), 0.35m));
+        // Counted over a time a player can follow: a fixed share a frame was over before the screen had faded in.
+        tmp_cash = count.Step(cash);
         if (!shown || tmp_cash != shownCash)
         {
             tx.text = util.cashByUnit(tmp_cash);

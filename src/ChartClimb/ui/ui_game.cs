@@ -26,7 +26,9 @@ public sealed class ui_game : Component
         {
             shownCoin = g.currentCoin;
             shownStake = g.startCoin;
-            tx_coinPer.text = g.startCoin > 1 ? util.floatToMultiply((float)(g.currentCoin / g.startCoin)) : "";
+            // Written in place: the multiplier changes with every coin of a run.
+            Span<char> per = stackalloc char[util.cashTextRoom];
+            tx_coinPer.SetText(g.startCoin > 1 ? per[..util.floatToMultiplyString((float)(g.currentCoin / g.startCoin), 1, per)] : default);
         }
         int best = g.bestFloor, lvl = map.instance.lvl;
         if (best != shownBest || lvl != shownLvl)
@@ -34,7 +36,10 @@ public sealed class ui_game : Component
             shownBest = best;
             shownLvl = lvl;
             string f = localStr.getStr("f");
-            tx_floor.text = best.ToString(CultureInfo.CurrentCulture) + " " + f + " / " + lvl.ToString(CultureInfo.CurrentCulture) + " " + f;
+            // Two numbers of at most 11 characters each, the word twice and five separators always fit.
+            Span<char> floors = stackalloc char[27 + 2 * f.Length];
+            floors.TryWrite(CultureInfo.CurrentCulture, $"{best} {f} / {lvl} {f}", out int n);
+            tx_floor.SetText(floors[..n]);
         }
         if (g.gainJem != shownJem)
         {

@@ -89,6 +89,25 @@ public class RunEndTests : RunTest
         Assert.True(Game.lastVictory); // 30 above a stake of 0
     }
 
+    [Fact]
+    public void The_win_total_counts_up_to_the_coin_value_and_stops_there()
+    {
+        WinRun(3, 900);
+        decimal final = Game.currentCoin;
+        var seen = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            seen.Add(WinScreen.tx_finalCash.text);
+            Frames(1);
+        }
+        string last = util.cashByUnit(final);
+        Assert.NotEqual(last, seen[0]);
+        Assert.True(seen.Distinct().Count() > 10, string.Join(" ", seen)); // counts, not jumps
+        Assert.Equal(last, WinScreen.tx_finalCash.text);
+        Frames(30);
+        Assert.Equal(last, WinScreen.tx_finalCash.text);
+    }
+
     [Theory]
     [InlineData(5, 5, false)]
     [InlineData(5, 6, true)]
@@ -100,6 +119,7 @@ public class RunEndTests : RunTest
         Assert.Equal(newScore, label.text.Contains(localStr.getStr("new score")));
         Assert.StartsWith(lvl + localStr.getStr("f"), label.text);
         Assert.Equal(newScore, label.color == util.instance!.color_up);
+        Seconds(1f); // the total counts up
         Assert.Equal("X 1.4", WinScreen.tx_finalCashPer.text);
         WinScreen.bt_toCash();
         Assert.Equal(Math.Max(best, lvl), Game.bestFloor);

@@ -1,5 +1,6 @@
 using ChartClimb.Core;
 using ChartClimb.Data;
+using ChartClimb.Platform.Ui;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
 using ChartClimb.Ui;
@@ -18,6 +19,7 @@ public class RunStartTests : SceneTest
     static mainBuilding Hq => mainBuilding.instance;
 
     static string F => ChartClimb.Data.localStr.getStr("f");
+    static string Reach(int floor) => localStr.getStr("ui_reach").Replace("/v0", floor + F);
 
     void OpenStakes()
     {
@@ -43,6 +45,7 @@ public class RunStartTests : SceneTest
         Assert.Equal((expected == can, expected == noCash, expected == locked),
             (bt.skin_normal.activeSelf, bt.skin_noCash.activeSelf, bt.skin_lock.activeSelf));
         Assert.Equal(n * 20 + 1 + F, bt.tx_normal_floor.text);
+        Assert.Equal(Reach(n * 20 + 1), bt.tx_lock_floor.text); // a locked grade says what unlocks it
         Assert.Equal(locked == expected ? 0.3f : 1f, bt.jewel.color.a);
     }
 
@@ -102,8 +105,9 @@ public class RunStartTests : SceneTest
         Hq.changeTo(1); // browsed above what the best floor allows
         Frames(1);
         Assert.Equal(bt_startGame.en_state.locked, DirectButton.st_state);
-        Assert.Equal("21" + F, DirectButton.tx_lock.text);
+        Assert.Equal(Reach(21), DirectButton.tx_lock.text);
         Assert.True(ui_manager.isOpen("main/main/hq/buidlingLock"));
+        Assert.Equal(Reach(21), ui_manager.getGbj("main/main/hq/buidlingLock/tx_need")!.GetComponent<Text>()!.text);
         Tap(Direct);
         Assert.False(Game.co_startGame_ing);
 

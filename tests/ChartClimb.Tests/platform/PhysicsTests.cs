@@ -142,6 +142,46 @@ public class PhysicsTests
     }
 
     [Theory]
+    [InlineData(2, 30)]  // few bodies: each tested against every collider
+    [InlineData(30, 2)]  // many bodies, few triggers: each trigger against every collider
+    [InlineData(30, 30)] // many of both: the sweep along x
+    public void Pairs_are_told_in_the_order_of_their_colliders_whatever_the_search(int bodies, int triggers)
+    {
+        // Callbacks draw random numbers, so the order is part of the game: by the moving side's place among the
+        // colliders, then the other's, the moving side first. Edges on a half-unit grid touch exactly.
+        var random = new Random(bodies * 100 + triggers);
+        const int Count = 40;
+        var moves = new bool[Count];
+        var isTrigger = new bool[Count];
+        var min = new float[Count];
+        var max = new float[Count];
+        foreach (int i in Enumerable.Range(0, Count).OrderBy(_ => random.Next()).Take(bodies)) moves[i] = true;
+        foreach (int i in Enumerable.Range(0, Count).OrderBy(_ => random.Next()).Take(triggers)) isTrigger[i] = true;
+        for (int i = 0; i < Count; i++)
+        {
+            float width = random.Next(0, 7) * 0.5f;
+            min[i] = random.Next(0, 40) * 0.5f;
+            max[i] = min[i] + width;
+            var obj = Box("c" + i, new Vector2((min[i] + max[i]) / 2, 0), new Vector2(width, 1), isTrigger[i]);
+            if (moves[i]) obj.AddComponent<Rigidbody2D>();
+        }
+
+        Frames(1);
+
+        var expected = new List<string>();
+        for (int i = 0; i < Count; i++)
+            for (int j = 0; j < Count; j++)
+            {
+                if (!moves[i] || i == j || (moves[j] && j < i) || !(isTrigger[i] || isTrigger[j])) continue;
+                if (min[i] > max[j] || min[j] > max[i]) continue;
+                expected.Add($"1 c{i} Enter c{j}");
+                expected.Add($"1 c{j} Enter c{i}");
+            }
+        Assert.True(expected.Count > 20, $"the field should hold pairs: {expected.Count / 2}");
+        Assert.Equal(expected, log);
+    }
+
+    [Theory]
     [InlineData("box", 2f, 0f, true)]         // touching the right edge counts
     [InlineData("box", 2.001f, 0f, false)]
     [InlineData("box", 0f, -2f, true)]        // touching the bottom edge

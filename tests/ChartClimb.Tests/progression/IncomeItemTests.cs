@@ -314,7 +314,7 @@ public class IncomeItemTests : SceneTest
     }
 
     [Fact]
-    public void A_damage_grade_bought_for_gems_is_the_first_hit_damage_once_the_first_lessons_are_done()
+    public void A_damage_grade_bought_for_gems_raises_the_grade_and_leaves_the_run_damage_at_one()
     {
         CloudObPref.SetInt("mTut", 100);
         Game.jem = 100;
@@ -325,14 +325,11 @@ public class IncomeItemTests : SceneTest
         Tap("upgrade/bg/tab0");
         Tap("upgrade/bg/box_stat/dmg/bt_upgrade");
         Assert.Equal((2, 30), (Game.dmg_grade, Game.jem));
-        Assert.Equal(2, item_manager.instance.f_dmg);
+        // The grade is shown on its card only; walls and blocks keep losing one point to the first hit.
+        Assert.Equal(1, item_manager.instance.f_dmg);
         Tap("upgrade/bg/box_stat/dmg/bt_upgrade"); // 85 gems needed, 30 held: the gem exchange, nothing else
         Assert.Equal((2, 30), (Game.dmg_grade, Game.jem));
         Assert.True(ui_manager.isOpen("pop_jemShop"));
-
-        CloudObPref.SetInt("mTut", 1);
-        item_manager.instance.refreshFinalBuff(true);
-        Assert.Equal(1, item_manager.instance.f_dmg);
     }
 
     [Theory]

@@ -63,6 +63,25 @@ public class SkinSceneTests : RunTest
     }
 
     [Fact]
+    public void Fresh_coin_events_ease_into_every_entry_of_the_shown_list()
+    {
+        OpenSkins();
+        Frames(90);
+        var entries = List.ar_list.Where(e => e.gameObject.activeInHierarchy).Take(2).ToArray();
+        Assert.Equal(2, entries.Length);
+        ProtectedPrefs.SetFloat(entries[0].code + "_event", 0.08f);
+        ProtectedPrefs.SetFloat(entries[1].code + "_event", -0.05f);
+        Game.readAllPrevCoinEvent();
+        Frames(20); // on the way, not there yet
+        Assert.NotEqual(util.floatToPercent(0.08f), entries[0].tx_prevEvent.text);
+        Frames(70);
+        Assert.Equal(util.floatToPercent(0.08f), entries[0].tx_prevEvent.text);
+        Assert.Equal(util.instance!.color_up, entries[0].tx_prevEvent.color);
+        Assert.Equal(util.floatToPercent(-0.05f), entries[1].tx_prevEvent.text);
+        Assert.Equal(util.instance!.color_down, entries[1].tx_prevEvent.color);
+    }
+
+    [Fact]
     public void An_owned_skin_is_equipped_with_the_equip_button()
     {
         OpenSkins();

@@ -63,6 +63,29 @@ public class HazardTests : RunTest
     }
 
     [Fact]
+    public void The_water_map_keeps_the_waters_height_and_a_splash_rides_the_surface_under_it()
+    {
+        Map.bl_enable = true;
+        Water.ty = Water.minY; // well under the tip
+        Seconds(4); // settled at its lowest
+        Assert.False(Water.inWater);
+        float surface = Water.transform.position.Y;
+        Assert.InRange(Map.waterMap!.position.Y - surface, -0.5f, 0.5f); // placed before the water's own step
+        Assert.Equal(0, Map.waterMap.position.X);
+        TipAt(Tip.position.X, surface - 5);
+        Frames(1);
+        Assert.True(Water.inWater);
+        var splash = Map.waterMap.Find(EffectTemplates.pre_ef_splash.name)!;
+        Assert.Equal(Tip.position.X, splash.position.X, 0);
+        Assert.InRange(splash.position.Y - surface, -0.5f, 0.5f);
+        Map.startBadNews();
+        Seconds(0.4f); // within the splash's life
+        Assert.True(Water.transform.position.Y > surface + 10, "the bad news raised nothing");
+        Assert.False(splash.gameObject.destroyed);
+        Assert.InRange(splash.position.Y - Water.transform.position.Y, -3, 0); // the map follows a frame behind the rising water
+    }
+
+    [Fact]
     public void Each_entry_into_the_water_is_told_muffles_the_mix_and_slows_a_rising_chart_but_not_a_boost()
     {
         int entries = 0;

@@ -3,7 +3,9 @@ using ChartClimb.Data;
 using ChartClimb.Effects;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
+using ChartClimb.Tests.Platform.Ui;
 using ChartClimb.Ui;
+using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Tests.Ui;
 
@@ -35,6 +37,9 @@ public class HudTests : RunTest
         var gain = Assert.Single(ChangeLabels());
         Assert.Equal("+$ 5,000", gain.tx.text);
         Assert.Equal(u.color_up, gain.sc);
+        Seconds(0.3f); // still counting, a player can follow it
+        Assert.NotEqual("$ 10,000", Wallet.tx.text);
+        Assert.NotEqual("$ 15,000", Wallet.tx.text);
         Frames(60);
         Assert.Equal("$ 15,000", Wallet.tx.text);
         Assert.Equal(Wallet.defaultColor, Wallet.tx.color);
@@ -74,6 +79,35 @@ public class HudTests : RunTest
         Engine.NotifyPause(true);
         Assert.Equal(after, Game.st_game);
         Assert.Equal(after == game.en_game.pause, ui_manager.isOpen("game/cover"));
+    }
+
+    [Fact]
+    public void Nothing_of_the_run_screen_is_drawn_over_the_pause_cover()
+    {
+        StartRun();
+        Seconds(1f);
+        Tap("game/hud/bt_pause");
+        Seconds(0.5f); // the cover has faded in
+        var painter = new RecordingPainter(16384);
+        UiRenderer.current.DrawAll(painter);
+        var ops = painter.Ops;
+        int dim = -1;
+        for (int i = 0; i < ops.Length && dim < 0; i++)
+            if (ops[i].kind == RecordingPainter.Kind.FillRect && ops[i].rect.width >= CanvasScaler.referenceWidth &&
+                ops[i].rect.height >= CanvasScaler.referenceHeight) dim = i;
+        Assert.True(dim >= 0, "no dimmed cover drawn");
+        var panel = ui_manager.getGbj("game/cover/panel")!.GetComponent<RectTransform>()!.canvasRect;
+        float reach = UiTheme.panelShadow * 2;
+        for (int i = dim + 1; i < ops.Length; i++)
+        {
+            var op = ops[i];
+            if (op.kind is RecordingPainter.Kind.PushClip or RecordingPainter.Kind.PopClip) continue;
+            var at = op.kind is RecordingPainter.Kind.Text or RecordingPainter.Kind.Circle
+                or RecordingPainter.Kind.Line ? op.pos : op.rect.center;
+            Assert.True(at.X >= panel.x - reach && at.X <= panel.x + panel.width + reach &&
+                        at.Y >= panel.y - reach && at.Y <= panel.y + panel.height + reach,
+                $"{op.kind} at {at} drawn over the pause cover, outside its panel {panel}");
+        }
     }
 
     /// <summary>A press of the back key and its release.</summary>

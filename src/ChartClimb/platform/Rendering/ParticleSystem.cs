@@ -30,6 +30,8 @@ public sealed class ParticleSystem : Renderer
     public float endSizeMultiplier = 1f;
     /// <summary>Null draws a soft round dot.</summary>
     public Sprite? sprite;
+    /// <summary>Draws from the screens' source (<see cref="Rand.screens"/>): a screen's decoration then never shifts play.</summary>
+    public bool screenDraws;
 
     [KeepOnReuse] Particle[] pool = Array.Empty<Particle>();
     int alive;
@@ -134,7 +136,7 @@ public sealed class ParticleSystem : Renderer
 
     void Spawn(ref Particle p, Vector3 origin, System.Numerics.Quaternion rotation)
     {
-        var r = Rand.effects;
+        var r = screenDraws ? Rand.screens : Rand.effects;
         var dir = Direction(r);
         p.velocity = Vector3.Transform(dir, rotation) * r.U(minSpeed, maxSpeed);
         p.position = origin + (shapeRadius > 0 ? r.insideUnitSphere * shapeRadius : Vector3.Zero);

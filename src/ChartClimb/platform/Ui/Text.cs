@@ -17,7 +17,11 @@ public sealed class Text : Graphic
         public Line(int start, int length, float width) { this.start = start; this.length = length; this.width = width; }
     }
 
-    string _text = "";
+    // The characters are either this string or, after SetText, the start of the buffer below (the string
+    // is then made only if someone asks for it).
+    string? _text = "";
+    char[] buffer = Array.Empty<char>();
+    int bufferLength;
     int _fontSize = 32;
     float _lineSpacing = 1f;
     bool _wrap = true;
@@ -33,9 +37,28 @@ public sealed class Text : Graphic
 
     public string text
     {
-        get => _text;
-        set { value ??= ""; if (value == _text) return; _text = value; dirty = true; }
+        get => _text ??= new string(buffer, 0, bufferLength);
+        set
+        {
+            value ??= "";
+            if (_text == null ? value.AsSpan().SequenceEqual(chars) : value == _text) return;
+            _text = value;
+            dirty = true;
+        }
     }
+
+    /// <summary>Shows these characters, copied: a label that changes every frame can be set without a new string.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(chars)) return;
+        if (buffer.Length < value.Length) buffer = new char[Math.Max(value.Length, 2 * buffer.Length)];
+        value.CopyTo(buffer);
+        bufferLength = value.Length;
+        _text = null;
+        dirty = true;
+    }
+
+    ReadOnlySpan<char> chars => _text != null ? _text.AsSpan() : buffer.AsSpan(0, bufferLength);
 
     /// <summary>The line height in local units.</summary>
     public int fontSize
@@ -67,7 +90,7 @@ public sealed class Text : Graphic
 
     protected internal override void Draw(IPainter painter, in UiFrame frame, Color mul, bool silhouette)
     {
-        if (_text.Length == 0 || _fontSize <= 0) return;
+        if (chars.Length == 0 || _fontSize <= 0) return;
         float width = frame.size.X;
         if (dirty || width != laidWidth) Layout(painter, width);
 
@@ -94,7 +117,7 @@ public sealed class Text : Graphic
                 _ => width - line.width,
             };
             var at = new Vector2(r.x + left * sx, r.y + (top + advance * i) * sy);
-            painter.DrawText(_text.AsSpan(line.start, line.length), at, _fontSize * sy, c, face);
+            painter.DrawText(chars.Slice(line.start, line.length), at, _fontSize * sy, c, face);
         }
     }
 
@@ -107,14 +130,16 @@ public sealed class Text : Graphic
     {
         dirty = false;
         laidWidth = width;
-        face = painter.FaceFor(_text, _fontStyle);
+        var text = chars;
+        face = painter.FaceFor(text, _fontStyle);
         lines.Clear();
         int start = 0;
         while (true)
         {
-            int nl = _text.IndexOf('\n', start);
-            int end = nl < 0 ? _text.Length : nl;
-            int contentEnd = end > start && _text[end - 1] == '\r' ? end - 1 : end;
+            int nl = text[start..].IndexOf('\n');
+            if (nl >= 0) nl += start;
+            int end = nl < 0 ? text.Length : nl;
+            int contentEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
             Paragraph(painter, start, contentEnd, width);
             if (nl < 0) return;
             start = nl + 1;
@@ -146,7 +171,7 @@ public sealed class Text : Graphic
             }
             Add(painter, lineStart, TrimEnd(lineStart, fit));
             lineStart = fit;
-            while (lineStart < end && _text[lineStart] == ' ') lineStart++;
+            while (lineStart < end && chars[lineStart] == ' ') lineStart++;
         }
     }
 
@@ -159,7 +184,8 @@ public sealed class Text : Graphic
 
     bool CanBreakBefore(int i)
     {
-        char prev = _text[i - 1], c = _text[i];
+        var text = chars;
+        char prev = text[i - 1], c = text[i];
         return (prev == ' ' && c != ' ') || IsIdeograph(c) || IsIdeograph(prev);
     }
 
@@ -169,12 +195,13 @@ public sealed class Text : Graphic
 
     int TrimEnd(int start, int end)
     {
-        while (end > start && _text[end - 1] == ' ') end--;
+        var text = chars;
+        while (end > start && text[end - 1] == ' ') end--;
         return end;
     }
 
     float Measure(IPainter painter, int start, int end) =>
-        end <= start ? 0f : painter.MeasureText(_text.AsSpan(start, end - start), _fontSize, face).X;
+        end <= start ? 0f : painter.MeasureText(chars.Slice(start, end - start), _fontSize, face).X;
 
     void Add(IPainter painter, int start, int end) => lines.Add(new Line(start, end - start, Measure(painter, start, end)));
 }

@@ -139,7 +139,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         var view = RaylibSpace.View(t.position, t.rotation);
         var projection = RaylibSpace.Projection(cam, vw / (float)vh);
         Begin3D(vx, vy, vw, vh, view, projection, t.position, t.right, t.up, t.forward);
+        clipping = cam.clipTop > 0f ? cam : null;
         DrawRenderers(RenderScene.renderers, cam.cullingMask);
+        clipping = null;
         End3D();
         Rlgl.DisableScissorTest();
     }
@@ -386,9 +388,25 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         return len < 1e-6f ? Vector3.Zero : side / len;
     }
 
+    /// <summary>The camera being drawn when it stops short of a band at the top; world texts fade out as they near it.</summary>
+    Camera? clipping;
+    /// <summary>Canvas pixels between the band and a text's anchor over which the text fades out, and the gap left clear.</summary>
+    const float bandFadeSpan = 80f, bandFadeGap = 20f;
+
+    float BandFade(Vector3 world)
+    {
+        if (clipping == null || placed) return 1f;
+        var at = clipping.WorldToCanvasPoint(world);
+        return at == null ? 1f : Math.Clamp((at.Value.Y - clipping.clipTop - bandFadeGap) / bandFadeSpan, 0f, 1f);
+    }
+
     void DrawText(TextMesh t)
     {
         if (string.IsNullOrEmpty(t.text) || font.usesDefaultFont) return;
+        // A title sliding under the band fades rather than being cut in half.
+        float fade = BandFade(t.transform.position);
+        if (fade <= 0f) return;
+        var color = fade < 1f ? t.color.WithAlpha(t.color.a * fade) : t.color;
         var scale = t.transform.lossyScale * WorldScale;
         float size = t.characterSize;
         int face = font.font.FaceFor(t.text, t.fontStyle);
@@ -426,7 +444,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
                 float tw = font.raylibFont.Texture.Width, th = font.raylibFont.Texture.Height;
                 // Text space is y down from the block's top-left; the anchor point sits at origin.
                 Vector3 At(float x, float y) => origin + right * (x - anchor.X) - up * (y - anchor.Y);
-                Quad(texture, t.color,
+                Quad(texture, color,
                     At(dst.X, dst.Y), src.X / tw, src.Y / th,
                     At(dst.X, dst.Y + dst.Height), src.X / tw, (src.Y + src.Height) / th,
                     At(dst.X + dst.Width, dst.Y + dst.Height), (src.X + src.Width) / tw, (src.Y + src.Height) / th,

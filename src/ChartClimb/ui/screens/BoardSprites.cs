@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChartClimb.Data;
 using ChartClimb.Platform;
 
 namespace ChartClimb.Ui.Screens;
@@ -16,10 +17,31 @@ public static class BoardSprites
         navy = Color.FromRgb(0x012169), green = Color.FromRgb(0x009246), yellow = Color.FromRgb(0xFFCD00), black = Color.FromRgb(0x111111),
         sky = Color.FromRgb(0x74ACDF), orange = Color.FromRgb(0xFF883E), darkGreen = Color.FromRgb(0x006C35), slate = Color.FromRgb(0x4A5A73);
 
-    static Sprite[]? _flags;
+    /// <summary>The language picker shows its flags larger, so they are painted finer than a row's.</summary>
+    const int LangWidth = 96, LangHeight = 64;
+
+    static Sprite[]? _flags, _langFlags;
     static Sprite? _podium;
 
-    public static Sprite[] flags => _flags ??= PaintFlags();
+    public static Sprite[] flags => _flags ??= Array.ConvertAll(Designs(), d => Paint(d, Width, Height));
+
+    /// <summary>The flag of each language row, by the device language it is written in (<see cref="util.langToFlag"/>).</summary>
+    public static Sprite[] langFlags => _langFlags ??= PaintLangFlags();
+
+    static Sprite[] PaintLangFlags()
+    {
+        var designs = Designs();
+        var painted = new Dictionary<int, Sprite>();
+        return Array.ConvertAll(localStr.rowLanguage, language =>
+        {
+            int flag = util.langToFlag((int)language);
+            if (!painted.TryGetValue(flag, out var sprite)) painted[flag] = sprite = Paint(designs[flag], LangWidth, LangHeight);
+            return sprite;
+        });
+    }
+
+    static Sprite Paint(Func<float, float, Color> design, int width, int height) =>
+        UiIcons.Paint("flag", (u, v) => design(u, v), Samples, width, height);
 
     /// <summary>Three steps, the middle one highest, with a star over it; white, to take the button's tint.</summary>
     public static Sprite podium => _podium ??= UiIcons.Paint("podium", (u, v) =>
@@ -27,9 +49,7 @@ public static class BoardSprites
         v > 0.45f && v < 0.92f && Math.Abs(u - 0.5f) < 0.14f || v > 0.6f && v < 0.92f && u > 0.1f && u < 0.9f && Math.Abs(u - 0.5f) > 0.16f ? Color.white
         : null);
 
-    static Sprite[] PaintFlags()
-    {
-        var designs = new Func<float, float, Color>[]
+    static Func<float, float, Color>[] Designs() => new Func<float, float, Color>[]
         {
             /* 0 none */ (u, v) => Ring(u, v, 0.5f, 0.5f, 0.3f, 0.045f) || Math.Abs(u - 0.5f) < 0.02f || Math.Abs(v - 0.5f) < 0.03f && Dist(u, v, 0.5f, 0.5f) < 0.3f ? white : slate,
             /* 1 United States */ (u, v) => u < 0.4f && v < 7f / 13f ? (Dots(u, v, 0.4f, 7f / 13f, 5, 4) ? white : navy) : Stripes(v, 13, red, white),
@@ -83,8 +103,6 @@ public static class BoardSprites
             /* 46 Portugal */ (u, v) => Ring(u, v, 0.4f, 0.5f, 0.14f, 0.035f) ? yellow : u < 0.4f ? Color.FromRgb(0x006600) : Color.FromRgb(0xFF0000),
             /* 47 Greece */ (u, v) => u < 0.37f && v < 5f / 9f ? (Math.Abs(u - 0.185f) < 0.04f || Math.Abs(v - 5f / 18f) < 0.06f ? white : Color.FromRgb(0x0D5EAF)) : Stripes(v, 9, Color.FromRgb(0x0D5EAF), white),
         };
-        return Array.ConvertAll(designs, d => UiIcons.Paint("flag", (u, v) => d(u, v), Samples, Width, Height));
-    }
 
     static Color Bands(float t, Color a, Color b, Color c) => t < 1f / 3f ? a : t < 2f / 3f ? b : c;
 

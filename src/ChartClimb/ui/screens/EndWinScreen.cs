@@ -21,6 +21,8 @@ public static class EndWinScreen
     static readonly Vector2 dieButton = new(282f, 100f);
     static readonly Color titleColor = Color.FromRgb(0x00E676);
     static readonly Color focusColor = Color.FromRgb(0xFFD54F);
+    /// <summary>The total's well: the panel's blue, deeper, so the gold frame and the figure stand out.</summary>
+    static readonly Color focusFill = Color.FromRgb(0x0C162B);
     static readonly Color gainBg = Color.FromRgb(0x0F3D2A), lossBg = Color.FromRgb(0x4A1620);
 
     /// <summary>The screen's own object; its content is built when it opens (see <see cref="OnDemandScreen"/>).</summary>
@@ -59,7 +61,7 @@ public static class EndWinScreen
 
         var focus = Widgets.Node(panel, "focus_finalCash", new Vector2(580, 150), new Vector2(0, 90)).gameObject;
         var frame = focus.AddComponent<Image>();
-        frame.color = new Color(focusColor.r, focusColor.g, focusColor.b, 0.08f);
+        frame.color = focusFill;
         frame.borderWidth = UiTheme.borderWidth;
         frame.borderColor = focusColor;
         frame.cornerRadius = UiTheme.buttonCorner;

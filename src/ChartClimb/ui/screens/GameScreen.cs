@@ -23,6 +23,8 @@ public static class GameScreen
     static readonly Vector2 coverPanelSize = new(560f, 420f);
     /// <summary>The protected band at the top (the coin's value over the strip), in canvas pixels from the top: the world stays below it.</summary>
     public const float hudBand = 240f;
+    /// <summary>The pause cover: the first popup of the run screen, so everything built on the screen later goes under it.</summary>
+    public const string coverName = "cover";
 
     public static GameObject Build(Transform parent)
     {
@@ -57,7 +59,7 @@ public static class GameScreen
             var pauseBt = Widgets.Button(s, "bt_pause", "", ButtonStyle.Neutral, new Vector2(96, 96), new Vector2(304, 0));
             var icon = Widgets.Icon(pauseBt.transform, "icon", UiIcons.pause, new Vector2(56, 56));
 
-            var cover = Widgets.Stretch(screen.transform, "cover").gameObject;
+            var cover = Widgets.Stretch(screen.transform, coverName).gameObject;
             Widgets.Backdrop(cover.transform);
             var panel = Widgets.Panel(cover.transform, "panel", coverPanelSize).transform;
             Widgets.Localise(Widgets.Label(panel, "tx", "", new Vector2(480, 80), new Vector2(0, 110), UiTheme.titleSize), "ui_paused");

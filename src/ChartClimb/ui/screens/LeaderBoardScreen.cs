@@ -75,7 +75,7 @@ public static class LeaderBoardScreen
         lb.bg = Widgets.Stretch(screen.transform, "bg").gameObject.AddComponent<Image>();
         lb.titleBg = Widgets.Node(screen.transform, "titleBg", titleSize, titleAt).gameObject.AddComponent<Image>();
         lb.tx_title[0] = Widgets.Label(lb.titleBg.transform, "tx_title", "", new Vector2(480f, 80f), new Vector2(-40f, 0f), UiTheme.titleSize);
-        var close = Widgets.Button(screen.transform, "bt_close", "×", ButtonStyle.Neutral, new Vector2(100f, 100f), closeAt);
+        var close = Widgets.IconButton(screen.transform, "bt_close", UiIcons.close, ButtonStyle.Neutral, new Vector2(100f, 100f), closeAt);
         close.onClick.AddListener(() => screen.SetActive(false));
 
         var change = Widgets.Button(screen.transform, "bt_change", "", ButtonStyle.Neutral, changeSize, changeAt);

@@ -27,6 +27,9 @@ public static class MainBreakButtons
         var tx0 = Widgets.Label(t, "tx0", "", new Vector2(200, 46), new Vector2(0, 16), 36);
         var tx1 = Widgets.Label(t, "tx1", "", new Vector2(200, 34), new Vector2(0, -24), 26);
         tx1.color = UiTheme.textDim;
+        var asset = tx1.gameObject.AddComponent<tx_asset>();
+        asset.tx = tx1;
+        asset.sdw = tx1.GetComponent<Shadow>();
         var loading = Widgets.Localise(Widgets.FillLabel(t, "loading", "", fontSize: 30), "ui_loading");
         loading.color = UiTheme.textDim;
         var bt = recharge.gameObject.AddComponent<bt_recharge>();

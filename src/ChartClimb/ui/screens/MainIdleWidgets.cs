@@ -17,8 +17,9 @@ public static class MainIdleWidgets
 {
     static readonly Vector2 upgradeSize = new(130f, 140f);
     static readonly Vector2 upgradeAt = new(-285f, 200f);
-    static readonly Vector2 questSize = new(260f, 150f);
-    static readonly Vector2 questAt = new(222f, 196f);
+    static readonly Vector2 questSize = new(260f, 140f);
+    /// <summary>Under the rank estimate, over the free draw key.</summary>
+    static readonly Vector2 questAt = new(222f, 186f);
     static readonly Color badgeColor = UiTheme.destructive;
 
     /// <summary>The rider's walk line in front of the building, in the building view's space (canvas pixels).</summary>

@@ -35,6 +35,14 @@ public static class MainScreen
     static readonly Vector2 lockCardSize = new(520f, 400f);
     static readonly Vector2 lockCardAt = new(0f, -40f);
 
+    /// <summary>Under the best floor, between the upgrade key and the quest line.</summary>
+    static readonly Vector2 rankSize = new(420f, 32f), rankAt = new(0f, 276f);
+    static readonly Color rankColor = Color.FromRgb(0xE8C15A);
+    /// <summary>Along the bottom edge, under the stake row.</summary>
+    static readonly Vector2 tipSize = new(680f, 58f), tipAt = new(0f, -604f);
+    /// <summary>The stake key leaves room for the options and sound keys at the ends of its row.</summary>
+    static readonly Vector2 chooseSize = new(452f, 112f), chooseAt = new(0f, -510f);
+
     static readonly Vector2 viewSize = new(640f, 520f);
     static readonly Vector2 viewAt = new(0f, 30f);
     /// <summary>The building's base, from the view's centre; the view looks down on it a little.</summary>
@@ -56,11 +64,19 @@ public static class MainScreen
             var info = Widgets.Label(panel, "tx_info", "", new Vector2(480, 46), new Vector2(0, 318), 32);
             info.color = UiTheme.textDim;
 
+            var rank = Widgets.Label(panel, "tx_rankPer", "", rankSize, rankAt, 26);
+            rank.color = rankColor;
+            rank.gameObject.AddComponent<tx_rankPer>().tx = rank;
+
             var hq3d = Headquarters(panel);
             MainIdleWidgets.Build(main.transform, panel, hq3d);
             StartButtons(panel);
+            var tip = Widgets.Label(panel, "tx_tip", "", tipSize, tipAt, 24);
+            tip.color = UiTheme.textDim;
+            tip.gameObject.AddComponent<tx_tip>().tx = tip;
             MainBreakButtons.Build(panel);
             MainCollectionButtons.Build(panel);
+            MainOptions.Keys(panel);
             PopStartScreen.Build(panel);
             PopSkinScreen.Build(panel);
             PopSkinInfoScreen.Build(panel);
@@ -69,6 +85,7 @@ public static class MainScreen
             ui.tx_info = info;
             ui.main_3d = new[] { hq3d };
             ui.ar_homeBgColor = homeBgColors;
+            MainOptions.Build(main.transform, ui);
         });
         return main;
     }
@@ -188,8 +205,8 @@ public static class MainScreen
         bt.tx_alert = alert;
         start.onClick.AddListener(bt.OnClick);
 
-        var choose = Widgets.Button(panel, "bt_startGame2", "", ButtonStyle.Neutral, new Vector2(620, 112), new Vector2(0, -510));
-        Widgets.Localise(Widgets.LabelOf(choose), "ui_selectStake");
+        var choose = Widgets.Button(panel, "bt_startGame2", "", ButtonStyle.Neutral, chooseSize, chooseAt);
+        Widgets.Localise(Widgets.LabelOf(choose), "ui_selectStake").fontSize = 40;
         var bt2 = choose.gameObject.AddComponent<bt_startGame2>();
         choose.onClick.AddListener(bt2.OnClick);
     }

@@ -7,8 +7,9 @@ namespace ChartClimb.Ui.Screens;
 
 /// <summary>
 /// The stake popup "main/main/pop_start": ten stake buttons in two columns, each showing its jewel,
-/// the floor that unlocks it and either its stake, the cash it needs, or a lock. Under them, a
-/// warning while the wallet is below the first grade's needed cash. The back key closes it.
+/// the floor it starts from and either its stake, the cash it needs, or a lock with the floor that
+/// unlocks it. Under them, a warning while the wallet is below the first grade's needed cash. The back
+/// key closes it.
 /// </summary>
 public static class PopStartScreen
 {
@@ -18,7 +19,11 @@ public static class PopStartScreen
 
     static readonly Vector2 panelSize = new(690f, 1200f);
     static readonly Vector2 stakeSize = new(318f, 172f);
-    const float columnX = 165f, firstRowY = 372f, rowStep = 192f;
+    const float columnX = 165f, firstRowY = 372f, rowStep = 186f;
+    static readonly Vector2 warnAt = new(0f, -502f);
+    /// <summary>The stake level and the cash-out tax along the panel's foot.</summary>
+    static readonly Vector2 footSize = new(300f, 44f);
+    static readonly Vector2 investAt = new(-160f, -563f), taxAt = new(160f, -563f);
 
     static readonly Color canColor = UiTheme.neutral;
     static readonly Color noCashColor = Color.FromRgb(0x3A1C26);
@@ -54,11 +59,18 @@ public static class PopStartScreen
         var warnRect = warn.GetComponent<RectTransform>()!;
         warnRect.anchorMin = warnRect.anchorMax = new Vector2(0.5f, 0.5f);
         warnRect.sizeDelta = new Vector2(640, 70);
-        warnRect.anchoredPosition = new Vector2(0, -535);
+        warnRect.anchoredPosition = warnAt;
         var warnText = Widgets.Localise(Widgets.FillLabel(warn.transform, "tx", "", fontSize: 30), "ui_lowCash");
         warnText.color = warnColor;
         warn.SetActive(false);
         pop.GetComponent<pop_start>()!.gbj_noCash1f = warn;
+
+        var invest = Widgets.Label(panel, "tx_invest", "", footSize, investAt, 30, TextAlign.MiddleLeft);
+        invest.color = UiTheme.textDim;
+        invest.gameObject.AddComponent<tx_invest>().tx = invest;
+        var tax = Widgets.Label(panel, "ui_tx_tax", "", footSize, taxAt, 30, TextAlign.MiddleRight);
+        tax.color = UiTheme.textDim;
+        tax.gameObject.AddComponent<ui_tx_tax>().tx = tax;
     }
 
     static void Stake(Transform grid, int n, Vector2 at)
@@ -76,18 +88,18 @@ public static class PopStartScreen
         var noCashFloor = Floor(noCash.transform);
         var caption = Widgets.Localise(Widgets.Label(noCash.transform, "tx_caption", "", new Vector2(296, 34), new Vector2(0, -18), 26),
             "ui_noCash");
-        caption.color = noCashText;
         var needCash = Widgets.Label(noCash.transform, "tx_cash", "", new Vector2(296, 40), new Vector2(0, -54), 32);
         needCash.wrap = false;
-        needCash.color = noCashText;
+        // The first grade starts short of cash too, on weaker walls: a warning in the colour of the line under
+        // the grid that says so, not a refusal.
+        caption.color = needCash.color = n == 0 ? warnColor : noCashText;
 
+        // A locked grade: a lock where the others show their floor, and what unlocks it where they show their stake.
         var locked = Widgets.Stretch(t, "lock").gameObject;
-        var lockFloor = Floor(locked.transform);
+        Widgets.Icon(locked.transform, "img_lock", UiIcons.lockIcon, new Vector2(44, 44), new Vector2(122, 42)).color = UiTheme.textDim;
+        var lockFloor = Widgets.Label(locked.transform, "tx_floor", "", new Vector2(296, 46), new Vector2(0, -40), 34);
+        lockFloor.wrap = false;
         lockFloor.color = UiTheme.textDim;
-        Widgets.Icon(locked.transform, "img_lock", UiIcons.lockIcon, new Vector2(46, 46), new Vector2(-90, -40)).color = UiTheme.textDim;
-        var lockText = Widgets.Localise(Widgets.Label(locked.transform, "tx", "", new Vector2(200, 46), new Vector2(30, -40), 32),
-            "ui_locked");
-        lockText.color = UiTheme.textDim;
         foreach (var g in new[] { normal, noCash, locked }) g.SetActive(false);
 
         var bt = button.gameObject.AddComponent<bt_betting>();

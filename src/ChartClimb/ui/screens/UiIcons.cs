@@ -57,7 +57,7 @@ public static class UiIcons
         return d < 0.07f ? Color.white : null;
     }
 
-    static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    internal static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);

@@ -61,6 +61,8 @@ public static class UiTheme
     /// <summary>A figure that changes swells this much and settles over this long.</summary>
     public const float punchScale = 0.25f;
     public const float punchSeconds = 0.35f;
+    /// <summary>A sum that changes counts to its new value over this long.</summary>
+    public const float countSeconds = 0.8f;
 
     /// <summary>Canvas pixels per unit of the screen effects' offsets and drifts (a canvas laid out 1:100).</summary>
     public const float worldUnit = 100f;

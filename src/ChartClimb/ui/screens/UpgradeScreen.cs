@@ -263,6 +263,9 @@ public static class UpgradeScreen
         img.borderColor = UiTheme.neutralBorder;
         Widgets.Icon(cover.transform, "img_lock", UiIcons.lockIcon, new Vector2(120, 120), new Vector2(0, 60));
         Widgets.Localise(Widgets.Label(cover.transform, "tx_locked", "", new Vector2(600, 60), new Vector2(0, -50), 44), "ui_locked");
+        // What opens the row: every business of the row before it.
+        Widgets.Localise(Widgets.Label(cover.transform, "tx_need", "", new Vector2(600, 46), new Vector2(0, -110), 32), "ui_ownAbove")
+            .color = UiTheme.gold;
         cover.SetActive(false);
         return cover;
     }

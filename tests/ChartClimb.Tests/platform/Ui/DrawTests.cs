@@ -159,6 +159,30 @@ public class DrawTests : UiTest
     }
 
     [Fact]
+    public void Text_set_from_characters_lays_out_as_a_string_and_is_measured_again_only_on_a_change()
+    {
+        var tx = Box(canvas.transform, "label", 0, 0, 80, 400).gameObject.AddComponent<Text>();
+        tx.fontSize = 20;
+        var chars = "hello    world, again".ToCharArray();
+        tx.SetText(chars.AsSpan(0, 14)); // a buffer longer than the text
+        Frame();
+        Assert.Equal(new[] { "hello", "world" }, painter.Texts());
+
+        tx.SetText("hello    world".AsSpan());
+        tx.text = "hello    world";
+        Frame();
+        Assert.Equal(0, painter.measureCalls);
+        Assert.Equal("hello    world", tx.text);
+
+        tx.SetText("one\ntwo".AsSpan());
+        Frame();
+        Assert.Equal(new[] { "one", "two" }, painter.Texts());
+        tx.text = "three";
+        Frame();
+        Assert.Equal(new[] { "three" }, painter.Texts());
+    }
+
+    [Fact]
     public void Text_is_measured_again_only_when_its_text_or_width_changed()
     {
         var rt = Box(canvas.transform, "label", 0, 0, 200, 100);

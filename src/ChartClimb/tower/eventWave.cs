@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using ChartClimb.Core;
+using ChartClimb.Data;
+using ChartClimb.Effects;
+using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
+
+namespace ChartClimb.Tower;
+
+/// <summary>
+/// A wave of the coin's market mood rolling in from ahead of the tip. In its last ten seconds its
+/// label steps the equipped skin's event every frame, so the mood races while the wave closes in.
+/// </summary>
+public sealed class eventWave : Component
+{
+    public SpriteRenderer? sr;
+    public TextMesh? tm;
+    public float timer;
+    public float moveTime;
+    public float endX = 2;
+    public float minTime = 10;
+    public float maxTime = 90;
+    /// <summary>Shown in the screen's effect box when the wave arrives.</summary>
+    public Template? ef_arrive;
+
+    /// <summary>Local units the wave covers a second on its way in.</summary>
+    const float approach = 1.8f;
+    const float racingTime = 10;
+    const float dimAlpha = 0.2f;
+    static readonly WaitForSeconds blinkDelay = new(0.3f), dimWait = new(0.1f), litWait = new(0.3f);
+    float left;
+
+    protected internal override void Start()
+    {
+        moveTime = timer = left = Rand.effects.U(minTime, maxTime);
+        transform.localPosition = new Vector3(moveTime * approach + endX, 0, 0);
+        show(game.instance.getCoinEvent(game.instance.currentSkinCode));
+        StartCoroutine(blink());
+    }
+
+    IEnumerator blink()
+    {
+        yield return blinkDelay;
+        while (true)
+        {
+            if (sr != null) sr.color = Color.white.WithAlpha(dimAlpha);
+            yield return dimWait;
+            if (sr != null) sr.color = Color.white;
+            yield return litWait;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Time.deltaTime;
+        left -= dt;
+        if (left <= 0)
+        {
+            TowerBanners.Show(ef_arrive);
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        transform.localPosition = new Vector3(left * approach + endX, 0, 0);
+        if (timer > racingTime) timer -= dt;
+        else show(game.instance.changeCoinEvent(game.instance.currentSkinCode));
+    }
+
+    void show(float v)
+    {
+        if (tm == null) return;
+        tm.text = game.instance.eventText(v);
+        tm.color = v >= 0 ? util.instance!.color_up : util.instance!.color_down;
+    }
+}
