@@ -26,6 +26,8 @@ public sealed class ServicesPopupTests : StoreTest, IDisposable
     {
         // Today's daily reward is taken, so that it does not cover what the test taps.
         ChartClimb.Progression.pop_dailyReward.lastDay = ChartClimb.Progression.pop_dailyReward.today;
+        // The scene draws at random as it starts (what it offers first); the same draws every time.
+        Rand.Seed(1);
         GameServicesHost.Start(dir.path, server, name);
         GameScene.Register();
         Engine.LoadSceneNow(GameScene.name);
@@ -72,8 +74,11 @@ public sealed class ServicesPopupTests : StoreTest, IDisposable
         var pop = ui_manager.getGbj(board + "/pop_services")!;
         Assert.False(pop.activeSelf);
 
+        var at = ui_manager.getGbj(board + "/bt_rank_android")!.GetComponent<RectTransform>()!.canvasRect.center;
+        var hitObj = UiRenderer.Raycast(at)?.gameObject;
+        string hitName = hitObj == null ? "none" : hitObj.transform.parent?.gameObject.name + "/" + hitObj.name;
         Tap(board + "/bt_rank_android");
-        Assert.True(pop.activeSelf);
+        Assert.True(pop.activeSelf, "hit " + hitName + " inited " + service_manager.instance!.gs_isInited() + " open " + ui_manager.isOpen(board));
         Assert.False(ui_manager.getGbj(board + "/pop_services/bt_signIn")!.GetComponent<Button>()!.interactable);
         Assert.Equal(localStr.getStr("ui_localBoards") + "\n" + localStr.getStr("ui_playerName").Replace("/v0", "민지"),
             pop.GetComponent<ServicesAccountLine>()!.tx.text);
