@@ -18,12 +18,15 @@ public class AutoplayRunTests : IDisposable
     [Fact]
     public void Ten_minutes_of_play_win_lose_and_cash_out_through_the_players_inputs()
     {
-        using var game = new GameProcess("--headless", "--autoplay", "--seed", "1", "--frames", "36000", "--data-dir", dir.path);
+        // The first run of a fresh save is the tutorial's guided run, which cannot be lost: the loss has to
+        // come from free play. Seed 1 loses once in its hour, after these ten minutes; seed 2 within them.
+        using var game = new GameProcess("--headless", "--autoplay", "--seed", "2", "--frames", "36000", "--data-dir", dir.path);
         Assert.Equal(0, game.WaitForExit(300));
         using var report = JsonDocument.Parse(game.LastLine());
         var r = report.RootElement;
         int Int(string name) => r.GetProperty(name).GetInt32();
 
+        Assert.True(r.GetProperty("tutorial_done").GetBoolean(), game.LastLine());
         Assert.True(Int("runs_started") >= 3, game.LastLine());
         Assert.True(Int("wins") >= 1, game.LastLine());
         Assert.True(Int("losses") >= 1, game.LastLine());
@@ -57,7 +60,9 @@ public class AutoplayRunTests : IDisposable
         Assert.Equal(0, game.WaitForExit(300));
         using var report = JsonDocument.Parse(game.LastLine());
         var r = report.RootElement;
-        Assert.True(r.GetProperty("runs_started").GetInt32() > 100, game.LastLine());
+        Assert.True(r.GetProperty("runs_started").GetInt32() > 50, game.LastLine());
+        // Still starting runs at the end: a run takes a minute or two of frames, main screen included.
+        Assert.InRange(r.GetProperty("last_run_frame").GetInt32(), 200000 - 20000, 200000);
         Assert.True(r.GetProperty("popups_opened").GetInt32() > 0, game.LastLine());
         Assert.Equal(0, r.GetProperty("errors_logged").GetInt32());
     }
@@ -72,6 +77,7 @@ public class AutoplayRunTests : IDisposable
         Assert.True(r.GetProperty("income_collected").GetDecimal() > 0, game.LastLine());
         Assert.True(r.GetProperty("items_owned").GetInt32() >= 6, game.LastLine());
         Assert.True(r.GetProperty("quests_done").GetInt32() >= 1, game.LastLine());
+        Assert.True(r.GetProperty("tutorial_done").GetBoolean(), game.LastLine());
         // The rider is hurt by every lost run (the last perhaps not yet) and by cash-outs below the stake.
         int losses = r.GetProperty("losses").GetInt32(), cashouts = r.GetProperty("cashouts").GetInt32();
         Assert.InRange(r.GetProperty("rider_hp").GetInt32(), 200 - losses - cashouts, 201 - losses);

@@ -36,7 +36,7 @@ public class HazardRunSceneTests : RunTest
         Game.cash = 5000;
         Game.st_game = game.en_game.main;
         Seconds(3);
-        Assert.Equal(0, CloudObPref.GetInt("mTut", 0));
+        Assert.Equal(ChartClimb.Tutorial.tut_manager.stageDone, CloudObPref.GetInt("mTut", 0)); // past the tutorial's guided first run
         Tap("main/main/bt_startGame2");
         Frames(1);
         Tap(StakePopup + "/panel/grid/bt_betting1");

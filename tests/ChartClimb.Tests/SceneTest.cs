@@ -17,8 +17,19 @@ public abstract class SceneTest : StoreTest
         Rand.Seed(1);
         // Today's daily reward is taken, so that it does not cover what a test taps; its own tests clear this.
         ChartClimb.Progression.pop_dailyReward.lastDay = ChartClimb.Progression.pop_dailyReward.today;
+        if (!freshTutorial) TutorialTaught();
         beforeBoot?.Invoke();
         Boot();
+    }
+
+    /// <summary>A scene test meets the tutorial only where it asks to: the others play a save that has had every lesson.</summary>
+    protected virtual bool freshTutorial => false;
+
+    protected static void TutorialTaught()
+    {
+        foreach (var flag in new[] { "mTut_jump", "mTut_gazua", "mTut_energy", "mTut_item" }) ChartClimb.Data.CloudObPref.SetBool(flag, true);
+        for (int n = 2; n <= 5; n++) ChartClimb.Data.CloudObPref.SetBool(ChartClimb.Tutorial.tutTexts.doneKey(n), true);
+        if (ChartClimb.Data.CloudObPref.GetInt("mTut", 0) == 0) ChartClimb.Data.CloudObPref.SetInt("mTut", ChartClimb.Tutorial.tut_manager.stageDone);
     }
 
     protected static void Boot()

@@ -6,7 +6,9 @@ using ChartClimb.Platform.Ui;
 using ChartClimb.Services;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
+using ChartClimb.Tutorial;
 using ChartClimb.Ui;
+using ChartClimb.Ui.Screens;
 
 namespace ChartClimb.Autoplay;
 
@@ -40,6 +42,8 @@ public sealed class Autoplayer : IEngineSystem
     public int runsStarted, wins, losses, cashouts, continues, maxLiveObjects, gachaDraws, skinsBought;
     public int rescues, breaksWatched, wheelSpins, multipliers;
     public int waterEntries, fireHits, goodNews, badNews, boosts, maxCombo;
+    /// <summary>The frame the latest run started on: a player stuck somewhere stops moving it.</summary>
+    public int lastRunFrame;
     /// <summary>Arrow presses a visit to the skins popup may take before it gives up on the skin it came for.</summary>
     const int shoppingSteps = 40;
     /// <summary>The largest share of the wallet put down as a stake.</summary>
@@ -78,6 +82,7 @@ public sealed class Autoplayer : IEngineSystem
     void CountStart()
     {
         runsStarted++;
+        lastRunFrame = Time.frameCount;
         planner.Forget();
         shop.RunEnded();
         var g = game.instance;
@@ -108,6 +113,7 @@ public sealed class Autoplayer : IEngineSystem
         if (wait > 0) { wait--; return; }
 
         var g = game.instance;
+        if (AtTutorial()) return;
         if (ui_manager.isOpen("rewardedBreak/card")) Press("rewardedBreak/card", "bt_claim"); // once the countdown has run out
         else if (ui_manager.isOpen(ui_gacha.path)) AtGacha();
         else if (ui_manager.isOpen(pop_dailyReward.path)) Press(pop_dailyReward.path, "bt_claim");
@@ -125,6 +131,41 @@ public sealed class Autoplayer : IEngineSystem
         else if (g.st_game == game.en_game.main && !g.co_startGame_ing) OnMainScreen();
         else if (g.st_game == game.en_game.game) Steer();
         if (g.st_game != game.en_game.main) shoppedThisVisit = false;
+    }
+
+    /// <summary>A person reads a lesson's box before tapping it on.</summary>
+    const int readFrames = 90;
+    bool boxRead;
+
+    /// <summary>
+    /// A lesson's box is read and tapped, its pointer tapped where it points; while a lesson waits
+    /// with neither shown, play goes on as usual.
+    /// </summary>
+    bool AtTutorial()
+    {
+        var tut = tut_manager.instance;
+        if (tut == null || !tut.bl_tut) return false;
+        if (tut.tutBox.gameObject.activeInHierarchy)
+        {
+            if (!boxRead)
+            {
+                boxRead = true;
+                wait = readFrames;
+                return true;
+            }
+            boxRead = false;
+            return Press(TutorialScreen.objectName + "/tutBox", "box");
+        }
+        return tut.tutPoint.gameObject.activeInHierarchy && Press(TutorialScreen.objectName + "/tutPoint", "bt_tap");
+    }
+
+    /// <summary>Every lesson a new player meets has been taught.</summary>
+    static bool TutorialDone()
+    {
+        if (!tut_manager.mTut_jump || !tut_manager.mTut_energy || !tut_manager.mTut_gazua || !tut_manager.mTut_item) return false;
+        for (int n = 2; n <= 5; n++)
+            if (!tut_manager.lessonDone(n)) return false;
+        return true;
     }
 
     /// <summary>The shocks, news banners and combo count a player sees on screen.</summary>
@@ -373,6 +414,7 @@ public sealed class Autoplayer : IEngineSystem
     public void Report(Dictionary<string, object> fields)
     {
         fields["runs_started"] = runsStarted;
+        fields["last_run_frame"] = lastRunFrame;
         fields["wins"] = wins;
         fields["losses"] = losses;
         fields["cashouts"] = cashouts;
@@ -397,6 +439,7 @@ public sealed class Autoplayer : IEngineSystem
         fields["skins_owned"] = skin_manager.ownedCount();
         fields["skins_bought"] = skinsBought;
         fields["gacha_draws"] = gachaDraws;
+        fields["tutorial_done"] = TutorialDone();
         shop.Report(fields);
     }
 }

@@ -3,6 +3,7 @@ using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
+using ChartClimb.Tutorial;
 using ChartClimb.Ui;
 
 namespace ChartClimb.Autoplay;
@@ -110,6 +111,7 @@ public sealed class Showcase : IEngineSystem
                 Play(0);
                 return ui_manager.isOpen(Ui.Screens.PopExpScreen.objectName) && ui_manager.isOpen("game/end_win");
             default:
+                if (Array.IndexOf(lessons, name) >= 0) return LessonShown();
                 // Screens that show grade-gated content wait for the headquarters to know its grade.
                 if (step == 0 && onMain && frames > mainFrames && Progression.mainBuilding.instance is not { grade: < 0 })
                 {
@@ -121,6 +123,56 @@ public sealed class Showcase : IEngineSystem
                 // A path that names nothing has been logged; the picture is then taken at the frame limit.
                 return step == 1 && ui_manager.isOpen(name);
         }
+    }
+
+    static readonly string[] lessons =
+        { "tut0", "tut1", "tut2", "tut3", "tut4", "tut5", tut_manager.jumpName, tut_manager.energyCode, tut_manager.gazuaCode, tut_manager.itemCode };
+
+    /// <summary>
+    /// A lesson's first box or pointer. The stake lesson and the guided run come to a fresh save; for
+    /// the others the save is given what the lessons before left (set as the developer keys would),
+    /// and the player opens what the lesson explains.
+    /// </summary>
+    bool LessonShown()
+    {
+        var g = game.instance;
+        bool onMain = g.st_game == game.en_game.main && ui_manager.isOpen("main/main") && frames > mainFrames;
+        if (step == 0 && name is not ("tut0" or "tut1") && onMain)
+        {
+            g.totalPlayCount = Math.Max(g.totalPlayCount, 1);
+            Data.CloudObPref.SetInt("mTut", tut_manager.stageDone);
+            // The lessons of the first run that come before this one are behind the player.
+            if (name != tut_manager.jumpName) tut_manager.mTut_jump = true;
+            if (name != tut_manager.jumpName && name != tut_manager.energyCode) tut_manager.mTut_energy = true;
+            if (name is not (tut_manager.jumpName or tut_manager.energyCode or tut_manager.gazuaCode)) tut_manager.mTut_gazua = true;
+            int before = name switch { "tut3" => 3, "tut4" => 4, "tut5" => 5, tut_manager.itemCode => 3, _ => 2 };
+            for (int n = 2; n < before; n++) Data.CloudObPref.SetBool(tutTexts.doneKey(n), true);
+            if (name == "tut5")
+            {
+                g.bestFloor = Math.Max(g.bestFloor, 21); // the headquarters' first new grade
+                mainBuilding.instance.check();
+            }
+            if (name == tut_manager.itemCode) Data.CloudObPref.SetInt("upgradeShown", 1);
+            step = 1;
+        }
+        if (step == 1 && onMain && !(tut_manager.instance?.bl_tut ?? false))
+        {
+            if (name is "tut2" or tut_manager.itemCode) Press("main/main/bt_upgrade");
+            else if (name == "tut3") Press("main/main/bt_skin");
+            else if (name == tut_manager.gazuaCode && Press("main/main/bt_startGame")) step = 2;
+        }
+        // The boost lesson comes to a jump on an empty tank before the boost was ever used: the player
+        // here does not fire the boost as the built-in one does.
+        if (name == tut_manager.gazuaCode && step == 2 && g.st_game == game.en_game.game && !(tut_manager.instance?.bl_tut ?? false)
+            && Chart.graph.instance.tr_anchor.position.X > 10)
+        {
+            Chart.graph.instance.power = 0;
+            Input.InjectKeyPress(Key.Space);
+        }
+        if (name is "tut0" or "tut1" or "tut4" or tut_manager.jumpName or tut_manager.energyCode) Play(0);
+        var tut = tut_manager.instance;
+        return tut != null && tut.bl_tut && tut.lessonName == name
+            && (tut.tutBox.gameObject.activeInHierarchy || tut.tutPoint.gameObject.activeInHierarchy);
     }
 
     static void pop_jemShop_open() => pop_jemShop.open(0);

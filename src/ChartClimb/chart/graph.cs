@@ -5,6 +5,7 @@ using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
+using ChartClimb.Tutorial;
 using ChartClimb.Ui;
 
 namespace ChartClimb.Chart;
@@ -111,6 +112,16 @@ public sealed class graph : Component
     public bool jump()
     {
         tutJumpCount += 1;
+        var tut = tut_manager.instance;
+        if (tut != null && !tut.bl_tut)
+        {
+            if (!tut_manager.mTut_energy && tutJumpCount > 3)
+            {
+                tut.tut_energy();
+                return false;
+            }
+            if (!tut_manager.mTut_gazua && power <= 0) tut.tut_gazua();
+        }
         var g = game.instance;
         var m = map.instance;
         if (power <= 0)

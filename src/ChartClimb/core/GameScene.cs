@@ -30,7 +30,6 @@ public static class GameScene
         var mixer = SoundPlayers.Build(null); // the music player exists before the game, which starts the music
         var u = Add<util>("util");
         u.ar_flag = BoardSprites.flags;
-        u.ar_langFlag = BoardSprites.langFlags;
         Add<CloudPref>("CloudPref");
         Add<servicesStarter>("servicesStarter"); // before the managers that reach the services
         Add<ads_manager>("ads_manager");
@@ -60,6 +59,7 @@ public static class GameScene
         PopJemShopScreen.Build(ui);
         PopWheelScreen.Build(ui);
         RayCoverScreen.Build(ui); // over every screen but the popups
+        TutorialScreen.Build(ui); // over the cover it lets the player's taps through
         PopQuitScreen.Build(ui);
         PopMessageScreen.Build(ui); // over every other screen
         RewardedBreakScreen.Build(ui); // a break covers the whole game

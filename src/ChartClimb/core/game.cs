@@ -7,6 +7,7 @@ using ChartClimb.Progression;
 using ChartClimb.Platform.Ui;
 using ChartClimb.Services;
 using ChartClimb.Tower;
+using ChartClimb.Tutorial;
 using ChartClimb.Ui;
 
 namespace ChartClimb.Core;
@@ -415,7 +416,7 @@ public sealed class game : Component
             else lose();
             return;
         }
-        if (Input.GetButtonDown("Jump") && !ui_pointerState.isPointerOnUI) chart.jump();
+        if (Input.GetButtonDown("Jump") && !ui_pointerState.isPointerOnUI && !(tut_manager.instance?.tutBlockControl ?? false)) chart.jump();
     }
 
     readonly char[] coinText = new char[util.cashTextRoom];
@@ -498,8 +499,8 @@ public sealed class game : Component
         OnStartCoinPercent?.Invoke(startCoinPercent);
         if (totalPlayCount < int.MaxValue) totalPlayCount += 1;
         co_startGame_ing = false;
-        // The jump lesson of the tutorial would close the cover itself; there is no tutorial yet.
-        ui_manager.close("rayCover");
+        // A lesson that began with the run closes the cover when it lets go of the player.
+        if (!(tut_manager.instance?.holdsCover ?? false)) ui_manager.close("rayCover");
     }
 
     public void set_st_main() => st_game = en_game.main;

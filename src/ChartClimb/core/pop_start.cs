@@ -1,5 +1,6 @@
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Tutorial;
 
 namespace ChartClimb.Core;
 
@@ -8,12 +9,9 @@ public sealed class pop_start : Component
 {
     public GameObject gbj_noCash1f = null!;
 
-    /// <summary>The tutorial stage the finished stake lesson leaves; its lesson is not built yet, so showing the popup leaves it at once.</summary>
-    public const int lessonZeroDone = 99;
-
     protected internal override void OnEnable()
     {
-        if (CloudObPref.GetInt("mTut", 0) == 0) CloudObPref.SetInt("mTut", lessonZeroDone);
+        if (tut_manager.mTut == tut_manager.stageNew) tut_manager.instance?.startTut(0);
     }
 
     protected internal override void Update()

@@ -2,6 +2,7 @@ using System.Collections;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
+using ChartClimb.Tutorial;
 using ChartClimb.Ui;
 
 namespace ChartClimb.Progression;
@@ -114,6 +115,7 @@ public sealed class ui_upgrade : Component
         gather();
         checkUnlock();
         checkTimeAll();
+        tut_manager.instance?.upgradeShown();
     }
 
     public void changeTab(int n)

@@ -5,6 +5,7 @@ using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Progression;
+using ChartClimb.Tutorial;
 using ChartClimb.Ui;
 
 namespace ChartClimb.Tower;
@@ -168,6 +169,7 @@ public sealed class map : Component
         }
         cam_bgColor.instance?.setBgColor(getBgColor(lvl), -1);
         deadLine?.SetActive(true);
+        tut_manager.instance?.runStarted();
     }
 
     static bool bl_startAt1f => game.instance.bl_startAt1f;
