@@ -23,6 +23,9 @@ public interface ILeaderboardStore
 
     Task<ScoreRow?> FindScoreAsync(int board, int period, long playerId, CancellationToken ct);
 
+    /// <summary>Deletes the daily scores (and their rank counts) of the days before period `keepFrom`; returns the scores deleted.</summary>
+    Task<int> PruneDailyAsync(int keepFrom, CancellationToken ct);
+
     /// <summary>How many scores in the period are strictly higher than `score`.</summary>
     Task<long> CountHigherAsync(int board, int period, long score, CancellationToken ct);
 }

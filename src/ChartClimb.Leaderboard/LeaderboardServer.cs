@@ -46,6 +46,9 @@ public static class LeaderboardServer
             _ => throw new ArgumentException($"Storage must be sqlite or postgres, not \"{settings.Storage}\""),
         };
         await store.MigrateAsync(CancellationToken.None);
+        builder.Services.AddSingleton(store);
+        builder.Services.AddSingleton(settings);
+        builder.Services.AddHostedService<DailyPruner>();
 
         var app = builder.Build();
         app.UseRateLimiter();

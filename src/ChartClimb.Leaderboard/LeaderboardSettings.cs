@@ -21,4 +21,9 @@ public sealed class LeaderboardSettings
     public int PageSize { get; set; } = 25;
 
     public int Neighbours { get; set; } = 5;
+
+    /// <summary>Daily scores are kept for today and this many days before it (no board shows an older day); 0 keeps them all.</summary>
+    public int DaysKeptBeforeToday { get; set; } = 1;
+
+    public int PruneEveryMinutes { get; set; } = 60;
 }

@@ -157,6 +157,17 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return rows.Count == 0 ? null : rows[0];
     }
 
+    public Task<int> PruneDailyAsync(int keepFrom, CancellationToken ct) => WriteAsync(async () =>
+    {
+        await using var db = await OpenAsync(ct);
+        await using var tx = await db.BeginTransactionAsync(ct);
+        // Period 0 is all time; days are 1 and up.
+        int scores = await ExecAsync(db, tx, "DELETE FROM scores WHERE period > 0 AND period < @keep", ct, ("keep", keepFrom));
+        await ExecAsync(db, tx, "DELETE FROM score_counts WHERE period > 0 AND period < @keep", ct, ("keep", keepFrom));
+        await tx.CommitAsync(ct);
+        return scores;
+    }, ct);
+
     public async Task<long> CountHigherAsync(int board, int period, long score, CancellationToken ct)
     {
         await using var db = await OpenAsync(ct);

@@ -20,6 +20,8 @@ public sealed class Options
     public int? lang;
     public string? show;
     public string? leaderboard;
+    /// <summary>The player's name on the boards, kept for later starts.</summary>
+    public string? playerName;
     /// <summary>The window's size in pixels, when given.</summary>
     public int windowWidth, windowHeight;
     /// <summary>Every rewarded break fails to load, so that the retries can be watched.</summary>
@@ -32,7 +34,7 @@ public sealed class Options
         "usage: ChartClimb [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR]\n" +
         "                  [--screenshot FILE] [--lang N] [--bench] [--soak] [--check-saves]\n" +
         "                  [--window WxH] [--ads-fail] [--leaderboard URL] [--show SCREEN]\n" +
-        "                  [--no-pool] [--variant story]";
+        "                  [--no-pool] [--variant story] [--name NAME]";
 
     /// <summary>Parses the arguments; a bad one gives an error text instead.</summary>
     public static Options Parse(string[] args, out string? error)
@@ -57,6 +59,7 @@ public sealed class Options
                 case "--screenshot": o.screenshot = Text(args, ref i, a, ref error); break;
                 case "--show": o.show = Text(args, ref i, a, ref error); break;
                 case "--leaderboard": o.leaderboard = Text(args, ref i, a, ref error); break;
+                case "--name": o.playerName = Text(args, ref i, a, ref error); break;
                 case "--window": Size(args, ref i, a, o, ref error); break;
                 case "--no-pool": o.noPool = true; break;
                 case "--variant": o.variant = Text(args, ref i, a, ref error); break;

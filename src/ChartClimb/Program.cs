@@ -130,7 +130,7 @@ public static class Program
     static Autoplayer? Boot(Options options, FrameStats stats)
     {
         Prefs.Open(DataDirectory.path);
-        GameServicesHost.Start(DataDirectory.path, options.leaderboard);
+        GameServicesHost.Start(DataDirectory.path, options.leaderboard, options.playerName);
         Rand.Seed(options.seed ?? Environment.TickCount);
         Template.pooling = !options.noPool;
         localStr.commandLineLang = options.lang;

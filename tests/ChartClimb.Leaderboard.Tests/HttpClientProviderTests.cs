@@ -95,6 +95,40 @@ public sealed class HttpClientProviderTests : IDisposable
     }
 
     [Fact]
+    public async Task A_new_name_reaches_the_server_at_the_next_sign_in_and_a_refused_one_never_keeps_the_player_off()
+    {
+        await using var server = await ServerHost.StartAsync(Engine.Sqlite);
+        async Task<string> Listed()
+        {
+            var page = await server.PageAsync("floor");
+            return Assert.Single(page.Scores).Name;
+        }
+        using (var first = new HttpGameServices(new Uri(server.url), store, queue, "민지"))
+        {
+            Assert.Equal(GameServiceStatus.Ok, SignIn(first));
+            Assert.True(Report(first, 5, "floor", "1"));
+        }
+        Assert.Equal("민지", await Listed());
+        using (var renamed = new HttpGameServices(new Uri(server.url), store, queue, "Minji 佐藤"))
+            Assert.Equal(GameServiceStatus.Ok, SignIn(renamed));
+        Assert.Equal("Minji 佐藤", await Listed());
+        // A name the server refuses leaves the listed one as it was, and is not sent again at every start.
+        using (var refused = new HttpGameServices(new Uri(server.url), store, queue, "bad\u0007name"))
+            Assert.Equal(GameServiceStatus.Ok, SignIn(refused));
+        Assert.Equal("Minji 佐藤", await Listed());
+
+        // A new install whose chosen name is refused still gets onto the board, as the default name.
+        string other = Path.Combine(dataDir, "other");
+        Directory.CreateDirectory(other);
+        using (var fresh = new HttpGameServices(new Uri(server.url), new LocalScoreStore(other), queue, "\u202Eevil"))
+        {
+            Assert.Equal(GameServiceStatus.Ok, SignIn(fresh));
+            Assert.True(Report(fresh, 9, "floor", "1"));
+        }
+        Assert.Equal(["Player", "Minji 佐藤"], (await server.PageAsync("floor")).Scores.Select(s => s.Name));
+    }
+
+    [Fact]
     public async Task Scores_made_while_the_server_is_down_wait_and_are_sent_once_when_it_is_back()
     {
         int port = FreePort();

@@ -60,7 +60,9 @@ public class AutoplayRunTests : IDisposable
         Assert.Equal(0, game.WaitForExit(300));
         using var report = JsonDocument.Parse(game.LastLine());
         var r = report.RootElement;
-        Assert.True(r.GetProperty("runs_started").GetInt32() > 100, game.LastLine());
+        Assert.True(r.GetProperty("runs_started").GetInt32() > 50, game.LastLine());
+        // Still starting runs at the end: a run takes a minute or two of frames, main screen included.
+        Assert.InRange(r.GetProperty("last_run_frame").GetInt32(), 200000 - 20000, 200000);
         Assert.True(r.GetProperty("popups_opened").GetInt32() > 0, game.LastLine());
         Assert.Equal(0, r.GetProperty("errors_logged").GetInt32());
     }

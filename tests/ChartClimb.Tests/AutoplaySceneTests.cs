@@ -2,6 +2,7 @@ using ChartClimb.Autoplay;
 using ChartClimb.Data;
 using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Ui;
 using ChartClimb.Tower;
 using ChartClimb.Ui;
 
@@ -48,6 +49,27 @@ public class AutoplaySceneTests : SceneTest
         Assert.Equal(walletAtFlag, Game.cash);
         Assert.Equal(21, Game.bestFloor);
         Assert.Empty(ui_manager.unresolvedPaths);
+    }
+
+    [Fact]
+    public void A_close_press_that_misses_the_shop_is_made_again_until_the_shop_is_shut()
+    {
+        // The long soak opens popups at random: one over the upgrade screen takes the press on its "close",
+        // and a player that counted the screen as closed then stood before it for the rest of the sitting.
+        int missed = 0;
+        var shop = new IdleShopper(o =>
+        {
+            var button = o.GetComponent<Button>();
+            if (button == null || !o.activeInHierarchy || !button.interactable) return false;
+            if (o.name == "bt_close" && missed++ == 0) return true; // taken by the popup over the screen
+            button.Click();
+            return true;
+        }, stakesKept: 10);
+        int steps = 0;
+        while (shop.Act() && steps++ < 100) Frames(10);
+
+        Assert.Equal(2, missed);
+        Assert.False(ui_manager.isOpen("upgrade"));
     }
 
     [Fact]

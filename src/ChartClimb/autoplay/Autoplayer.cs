@@ -42,6 +42,8 @@ public sealed class Autoplayer : IEngineSystem
     public int runsStarted, wins, losses, cashouts, continues, maxLiveObjects, gachaDraws, skinsBought;
     public int rescues, breaksWatched, wheelSpins, multipliers;
     public int waterEntries, fireHits, goodNews, badNews, boosts, maxCombo;
+    /// <summary>The frame the latest run started on: a player stuck somewhere stops moving it.</summary>
+    public int lastRunFrame;
     /// <summary>Arrow presses a visit to the skins popup may take before it gives up on the skin it came for.</summary>
     const int shoppingSteps = 40;
     /// <summary>The largest share of the wallet put down as a stake.</summary>
@@ -80,6 +82,7 @@ public sealed class Autoplayer : IEngineSystem
     void CountStart()
     {
         runsStarted++;
+        lastRunFrame = Time.frameCount;
         planner.Forget();
         shop.RunEnded();
         var g = game.instance;
@@ -411,6 +414,7 @@ public sealed class Autoplayer : IEngineSystem
     public void Report(Dictionary<string, object> fields)
     {
         fields["runs_started"] = runsStarted;
+        fields["last_run_frame"] = lastRunFrame;
         fields["wins"] = wins;
         fields["losses"] = losses;
         fields["cashouts"] = cashouts;

@@ -117,7 +117,7 @@ public sealed class Showcase : IEngineSystem
                 {
                     // The poster is shown through share mode, which also puts the main panel away.
                     if (name == ui_main.sharePath) ui_main.instance!.shareModeOn();
-                    else ui_manager.open(name);
+                    else OpenWithOuter(name);
                     step = 1;
                 }
                 // A path that names nothing has been logged; the picture is then taken at the frame limit.
@@ -190,6 +190,17 @@ public sealed class Showcase : IEngineSystem
     }
 
     static void pop_jemShop_open() => pop_jemShop.open(0);
+
+    /// <summary>A popup inside a screen that is shut (and built only while open) needs that screen open first.</summary>
+    static void OpenWithOuter(string path)
+    {
+        for (int slash = path.IndexOf('/'); slash > 0; slash = path.IndexOf('/', slash + 1))
+        {
+            string outer = path.Substring(0, slash);
+            if (!ui_manager.isOpen(outer)) ui_manager.open(outer);
+        }
+        ui_manager.open(path);
+    }
 
     // The built-in player, from a save that has reached that floor with a wallet for its stakes.
     void Play(int bestFloor)

@@ -40,7 +40,8 @@ public static class BoostHud
     static readonly Color combo100Shadow = Color.FromRgb(0xB71C1C, 0.9f);
 
     static readonly Vector2 shoutSize = new(700, 120);
-    static readonly Vector2 shoutAt = new(0, 140);
+    // Above the combo label, which rises from 80 over its short life.
+    static readonly Vector2 shoutAt = new(0, 300);
     const int shoutTextSize = 64;
     static readonly Color shoutShadow = new(0, 0, 0, 0.9f);
     static readonly Vector2 shoutShadowDistance = new(4, -4);

@@ -223,8 +223,6 @@ public static class ChartTemplates
         }
     }
 
-    static readonly Dictionary<string, Mesh> coinMeshes = new(StringComparer.Ordinal);
-
     static void buildSkin(GameObject o, string code)
     {
         var palette = CoinSkins.of(code);
@@ -234,26 +232,8 @@ public static class ChartTemplates
         o.AddComponent<MeshRenderer>().mesh = skinMesh(code);
     }
 
-    /// <summary>The coin model of a skin, made once; the flying coins show it too.</summary>
-    public static Mesh skinMesh(string code)
-    {
-        if (!coinMeshes.TryGetValue(code, out var mesh))
-            coinMeshes[code] = mesh = standingCoin(CoinSkins.of(code));
-        return mesh;
-    }
-
-    /// <summary>
-    /// The coin mesh lies flat; stood on its edge it faces the camera. Baked into the mesh, so that a
-    /// skin copy (and every flying coin showing one) is a single object.
-    /// </summary>
-    static Mesh standingCoin(CoinPalette palette)
-    {
-        var b = new MeshBuilder();
-        var stand = Matrix4x4.CreateScale(coinDiameter) * Matrix4x4.CreateFromQuaternion(Transform.FromEuler(new Vector3(90, 0, 0)));
-        b.Add(Meshes.Coin(palette.rimColor, palette.faceColor, palette.emblemColor, sides: palette.sides,
-            emblem: CoinEmblems.of(palette.mark, palette.emblemColor)), stand, Color.white);
-        return b.Build("coin");
-    }
+    /// <summary>The coin model of a skin; the flying coins show it too.</summary>
+    public static Mesh skinMesh(string code) => CoinModels.of(code);
 
     static void buildCandle(GameObject o)
     {

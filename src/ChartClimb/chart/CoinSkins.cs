@@ -27,6 +27,13 @@ public static class CoinSkins
     /// <summary>For a skin the table adds before it gets a look of its own.</summary>
     public static readonly CoinPalette plain = new(Gold, 0x5C6370, 0xFFFFFF, 0xFFFFFF, 0);
 
+    /// <summary>Every look, the plain one last.</summary>
+    public static readonly CoinPalette[] all =
+    {
+        penny, pioneer, acorn, ember, tidal, bolt, comet, maple, frost, nova, quartz, lotus, titan, aurora, vortex,
+        zenith, phoenix, nebula, plain,
+    };
+
     public static CoinPalette of(string code) => code switch
     {
         "penny" => penny,

@@ -30,7 +30,6 @@ public static class GameScene
         var mixer = SoundPlayers.Build(null); // the music player exists before the game, which starts the music
         var u = Add<util>("util");
         u.ar_flag = BoardSprites.flags;
-        u.ar_langFlag = BoardSprites.langFlags;
         Add<CloudPref>("CloudPref");
         Add<servicesStarter>("servicesStarter"); // before the managers that reach the services
         Add<ads_manager>("ads_manager");

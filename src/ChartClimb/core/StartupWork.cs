@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using ChartClimb.Chart;
 using ChartClimb.Platform;
 using ChartClimb.Ui;
 
@@ -9,7 +10,7 @@ namespace ChartClimb.Core;
 
 /// <summary>
 /// What the scene "game" needs that can be made while the splash plays, on a worker thread: the sound
-/// effects and the music tracks, and the game's own code compiled, so that building the scene when the
+/// effects and the music tracks, the coin models, and the game's own code compiled, so that building the scene when the
 /// splash ends costs only the building. Nothing here touches a scene object.
 /// </summary>
 public static class StartupWork
@@ -29,6 +30,7 @@ public static class StartupWork
         var clips = SoundBank.All();
         Parallel.ForEach(clips.Values, clip => clip.Load());
         double soundMs = watch.Elapsed.TotalMilliseconds;
+        CoinModels.makeAll();
         int compiled = Compile(typeof(StartupWork).Assembly);
         Log.Info("start-up: sounds made in " + soundMs.ToString("0", CultureInfo.InvariantCulture) + " ms, "
                  + compiled + " methods compiled, done in "

@@ -15,8 +15,8 @@ public static class PlusCoinLabel
     static readonly Vector2 size = new(360f, 96f);
     /// <summary>Its own place in the UI layer, which every copy keeps: far enough under the run's HUD band that its whole rise stays clear of it.</summary>
     static readonly Vector2 place = new(0f, 200f);
-    /// <summary>A new label pushes the ones still rising up by this much, so they stack instead of landing on each other.</summary>
-    const float stackStep = 92f;
+    /// <summary>A new label pushes the ones still rising up by this much (its height and the overshoot of its pop-in), so they stack instead of landing on each other.</summary>
+    const float stackStep = 130f;
     /// <summary>Where a label's top meets the run's HUD band (local y of its centre); it is faded out over the last stretch before it.</summary>
     public static readonly float bandY = CanvasScaler.referenceHeight * 0.5f - GameScreen.hudBand - size.Y * 0.5f;
     public const float bandFade = 30f;

@@ -595,6 +595,7 @@ public static class Engine
         RenderHooks.Reset();
         FrameCapture.Reset();
         PictureFolder.forced = null;
+        Rendering.GlyphRequests.Reset();
         Clock.UseSystem();
         ServicesWrapper.Reset();
         Network.forced = null;

@@ -37,9 +37,9 @@ public static class HazardTemplates
     static readonly Color truckWhite = Color.FromRgb(0xECEFF1);
     static readonly Color truckLight = Color.FromRgb(0x40C4FF);
 
-    /// <summary>The event wave's front: a band as tall as the view, its label above the coin's height.</summary>
-    static readonly Vector2 waveBand = new(5, 150);
-    static readonly Vector3 waveLabelAt = new(0, 24, -2);
+    /// <summary>The event wave's front: a band as tall as the view, its label beside it under the coin's height (the labels of hits are above).</summary>
+    static readonly Vector2 waveBand = new(4, 150);
+    static readonly Vector3 waveLabelAt = new(2, -22, -2);
     const float waveLabelSize = 6;
 
     public static readonly Template pre_fire = new("pre_fire", buildFire);
@@ -108,6 +108,7 @@ public static class HazardTemplates
         label.transform.localPosition = waveLabelAt;
         w.tm = label.AddComponent<TextMesh>();
         w.tm.characterSize = waveLabelSize;
+        w.tm.anchor = TextAlign.MiddleLeft;
         w.ef_arrive = TowerBanners.ef_eventWave;
     }
 

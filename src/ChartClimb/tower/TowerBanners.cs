@@ -11,9 +11,9 @@ namespace ChartClimb.Tower;
 /// <summary>The banners walls show on screen when they break: a boss beaten, a best floor passed.</summary>
 public static class TowerBanners
 {
-    static readonly Vector2 stripSize = new(720, 150);
+    static readonly Vector2 stripSize = new(720, 140);
     /// <summary>Under the coin, clear of the gain labels that rise above it and the combo just under it.</summary>
-    static readonly Vector2 stripAt = new(0, -280);
+    static readonly Vector2 stripAt = new(0, -290);
     static readonly Color stripColor = Color.FromRgb(0x0B1220, 0.8f);
     static readonly Color stripBorder = Color.FromRgb(0xFFC83D);
     static readonly Color titleColor = Color.FromRgb(0xFFD54F);
@@ -31,14 +31,30 @@ public static class TowerBanners
     public static readonly Template ef_txBest = new("ef_txBest", buildBest);
     public static readonly Template ef_eventWave = new("ef_eventWave", buildEventWave);
 
-    static readonly Vector2 eventSize = new(600, 120);
-    static readonly Vector2 eventAt = new(0, 120);
+    static readonly Vector2 eventSize = new(500, 110);
+    /// <summary>
+    /// Low on the left, beside the boost button: its big jolts (a whole effect unit) would throw it onto the
+    /// combo or the gain labels anywhere higher up. It and the other banners never stand together.
+    /// </summary>
+    static readonly Vector2 eventAt = new(-90, -460);
     const int eventTextSize = 88;
     static readonly Color eventUp = Color.FromRgb(0x69F0AE), eventUpShadow = Color.FromRgb(0x00391C, 0.9f);
     static readonly Color eventDown = Color.FromRgb(0xFF6E7F), eventDownShadow = Color.FromRgb(0x3D0008, 0.9f);
 
     /// <summary>A copy of a banner in the screen's effect box, so the run's HUD and end screens cover it; nothing when the screens are not in the scene.</summary>
-    public static GameObject? Show(Template? banner) => EffectBox.Show(banner);
+    public static GameObject? Show(Template? banner)
+    {
+        var box = ui_manager.box_ui;
+        if (banner == null || box == null) return null;
+        // One banner at a time: the one standing makes way for the newcomer (a shaking event banner just goes).
+        for (int i = 0; i < box.childCount; i++)
+        {
+            var standing = box.GetChild(i).gameObject;
+            standing.GetComponent<BannerSlide>()?.PushOut();
+            if (standing.GetComponent<ef_eventWave>() != null) GameObject.Destroy(standing);
+        }
+        return EffectBox.Show(banner);
+    }
 
     static RectTransform strip(GameObject o) => strip(o, stripBorder);
 

@@ -60,6 +60,33 @@ public class FontTests
     }
 
     [Fact]
+    public void Characters_of_other_players_names_that_a_face_has_grow_the_font_and_its_atlas()
+    {
+        var font = GameFont.Load(assets);
+        int question = font.GlyphFor('?');
+        // Han names beyond the tables' own characters; Vietnamese, which no shipped face has.
+        const string name = "佐藤 Ёж";
+        var grow = name.EnumerateRunes().Select(r => r.Value).Where(font.CanGrow).ToArray();
+        Assert.Contains(0x4F50, grow);
+        Assert.False(font.CanGrow('A'));
+        Assert.False(font.CanGrow(0x1EC5));
+        foreach (int cp in grow) Assert.Equal(question, font.GlyphFor(cp));
+
+        var grown = font.With(grow);
+        // A character may come in more than one face.
+        Assert.InRange(grown.glyphCount, font.glyphCount + grow.Length, font.glyphCount + 3 * grow.Length);
+        foreach (int cp in grow)
+        {
+            int g = grown.GlyphFor(cp, grown.FaceFor(name, FontStyle.Body));
+            Assert.Equal(cp, grown.CodepointAt(g));
+        }
+        using var atlas = RaylibFontAtlas.Build(grown);
+        for (int i = 0; i < atlas.glyphCount; i++)
+            if (Array.IndexOf(grow, atlas.CodepointOf(i)) >= 0) Assert.True(atlas.RectOf(i).Width > 0, $"U+{atlas.CodepointOf(i):X4} is blank");
+        Assert.Equal(grown.glyphCount, atlas.glyphCount);
+    }
+
+    [Fact]
     public void Measured_advances_are_the_ones_the_atlas_draws_with()
     {
         var font = GameFont.Load(assets);

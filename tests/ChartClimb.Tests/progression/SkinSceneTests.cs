@@ -1,3 +1,4 @@
+using ChartClimb.Chart;
 using ChartClimb.Core;
 using ChartClimb.Data;
 using ChartClimb.Platform;
@@ -179,17 +180,19 @@ public class SkinSceneTests : RunTest
     public void Scrolling_the_carousel_back_and_forth_stays_within_a_small_garbage_budget()
     {
         GameObject.Find("CloudPref")!.SetActive(false); // its heartbeat stores a key every half second by design
+        CoinModels.makeAll(); // as the start-up work does while the splash plays
         OpenSkins();
-        void Sweep()
+        long Sweep()
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 17; i++) { Input.InjectScroll(-1f); Frames(20); }
             for (int i = 0; i < 17; i++) { Input.InjectScroll(1f); Frames(20); }
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / (34 * 20);
         }
-        Sweep(); // every coin made once, first-use caches filled
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Sweep();
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (34 * 20);
-        Assert.True(perFrame < 2048, perFrame + " bytes a frame");
+        // The first sweep meets every coin for the first time: its previews are made, but no coin model.
+        long first = Sweep(), again = Sweep();
+        Assert.True(first < 2048, first + " bytes a frame on the first sweep");
+        Assert.True(again < 2048, again + " bytes a frame afterwards");
     }
 
     [Fact]

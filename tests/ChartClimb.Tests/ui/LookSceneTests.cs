@@ -22,7 +22,11 @@ public class LookSceneTests : SceneTest
         var texts = new List<TextMesh>();
         var labels = new List<ef_plusCoin>();
         var modals = new List<Modal>();
-        int inBand = 0, stacked = 0, samples = 0;
+        var combos = new List<ChartClimb.Chart.ef_combo>();
+        var banners = new List<BannerSlide>();
+        var waves = new List<ChartClimb.Tower.ef_eventWave>();
+        var shown = new List<(string what, Rect rect)>();
+        int inBand = 0, stacked = 0, samples = 0, kinds = 0;
         for (int frame = 0; frame < 60 * 60 * 8; frame++)
         {
             Frames(1);
@@ -50,12 +54,33 @@ public class LookSceneTests : SceneTest
                 }
                 labels.Clear();
                 ui_manager.box_ui!.gameObject.GetComponentsInChildren(labels);
+                shown.Clear();
                 foreach (var label in labels)
                 {
                     if (label.tx.color.a <= 0.01f) continue;
-                    float top = label.GetComponent<RectTransform>()!.canvasRect.y;
-                    Assert.True(top >= GameScreen.hudBand - 1f, $"frame {frame}: a gain label shows at {top}, over the HUD band");
+                    var rect = label.GetComponent<RectTransform>()!.canvasRect;
+                    Assert.True(rect.y >= GameScreen.hudBand - 1f, $"frame {frame}: a gain label shows at {rect.y}, over the HUD band");
+                    shown.Add(("gain", rect));
                 }
+                // Floating texts never land on each other: gains, the combo and the banners each keep their own place.
+                combos.Clear();
+                ui_manager.box_ui!.gameObject.GetComponentsInChildren(combos);
+                foreach (var combo in combos)
+                    if (combo.tx.color.a > 0.01f) shown.Add(("combo", combo.GetComponent<RectTransform>()!.canvasRect));
+                banners.Clear();
+                ui_manager.box_ui!.gameObject.GetComponentsInChildren(banners);
+                foreach (var banner in banners) shown.Add(("banner", banner.GetComponent<RectTransform>()!.canvasRect));
+                waves.Clear();
+                ui_manager.box_ui!.gameObject.GetComponentsInChildren(waves);
+                foreach (var wave in waves) shown.Add(("event banner", wave.GetComponent<RectTransform>()!.canvasRect));
+                for (int i = 0; i < shown.Count; i++)
+                    for (int j = i + 1; j < shown.Count; j++)
+                    {
+                        if (shown[i].what != shown[j].what) kinds++;
+                        // A pixel of slack: a banner pushed out leaves edge to edge with the one coming in.
+                        Assert.False(Inset(shown[i].rect).Overlaps(Inset(shown[j].rect)),
+                            $"frame {frame}: a {shown[i].what} at {shown[i].rect} lands on a {shown[j].what} at {shown[j].rect}");
+                    }
             }
 
             // What is drawn: at most one dimmed cover over the whole canvas, and the shown popup's panels opaque.
@@ -72,10 +97,13 @@ public class LookSceneTests : SceneTest
             ui_manager.box_ui!.gameObject.GetComponentsInChildren(modals);
             if (modals.Count(m => m.isActiveAndEnabled) >= 2) stacked++;
         }
-        Log.Info($"{samples} samples, {inBand} world points in the band, {stacked} with two popups open; runs {player.runsStarted}, wins {player.wins}");
+        Log.Info($"{samples} samples, {inBand} world points in the band, {stacked} with two popups open, {kinds} pairs of floating texts; runs {player.runsStarted}, wins {player.wins}");
         // The stretch must have tested something: the world reached the band, and a popup opened over another.
         Assert.True(inBand > 0, "no world object came near the HUD band");
         Assert.True(stacked > 0, "no popup opened over another");
+        Assert.True(kinds > 0, "no two kinds of floating text were ever shown together");
         Assert.True(player.wins > 0);
     }
+
+    static Rect Inset(Rect r) => new(r.x + 1f, r.y + 1f, r.width - 2f, r.height - 2f);
 }

@@ -17,7 +17,7 @@ public class MainOptionsSceneTests : SceneTest
     const string languageKey = "main/ui_option/panel/bt_language";
     const string qualityKey = "main/ui_option/panel/bt_quality";
 
-    static GameObject Obj(string path) => ui_manager.getGbj(path)!;
+    internal static GameObject Obj(string path) => ui_manager.getGbj(path)!;
 
     static Text LabelAt(string path) => Obj(path).GetComponent<Text>()!;
 
@@ -64,9 +64,25 @@ public class MainOptionsSceneTests : SceneTest
     }
 
     [Fact]
+    public void The_back_key_closes_the_picker_first_and_then_the_options_one_a_press()
+    {
+        Tap(optionKey);
+        Tap(languageKey);
+        Input.InjectKeyPress(Key.Escape);
+        Frames(2);
+        Assert.False(ui_manager.isOpen(pop_language.path));
+        Assert.True(ui_manager.isOpen(ui_option.path));
+        Input.InjectKeyPress(Key.Escape);
+        Frames(2);
+        Assert.False(ui_manager.isOpen(ui_option.path));
+        Assert.True(ui_manager.isOpen("main/main"));
+    }
+
+    [Fact]
     public void The_flag_of_each_language_is_its_countrys_and_the_two_korean_rows_share_one()
     {
         var u = util.instance!;
+        Tap(optionKey); // painted as the options first show them
         Assert.Equal(localStr.rowLanguage.Length, u.ar_langFlag.Length);
         Assert.Same(u.ar_langFlag[0], u.ar_langFlag[1]);
         // Japanese, German and French rows show the flags the leaderboards number 3, 4 and 6, painted finer.
@@ -233,23 +249,42 @@ public class MainOptionsSceneTests : SceneTest
     }
 
     [Fact]
-    public void No_two_keys_of_the_main_screen_overlap_and_all_stay_on_the_screen()
+    public void No_two_keys_of_the_main_screen_overlap_and_all_stay_on_the_screen() =>
+        AssertLaidOut("bt_upgrade", "bt_skin", "bt_gacha", "bt_share", "bt_rank", "bt_wheel", "bt_recharge", "bt_option", "bt_sound",
+            "bt_startGame", "bt_startGame2", "bt_prev", "bt_next");
+
+    /// <summary>Every shown key of the main panel, with the labels under them (tip, rank estimate, quest line, best floor), apart and on screen.</summary>
+    internal static void AssertLaidOut(params string[] keysThatMustShow)
     {
         var screen = new Rect(0, 0, CanvasScaler.referenceWidth, CanvasScaler.referenceHeight);
         var keys = new List<Button>();
         Obj("main/main").GetComponentsInChildren(keys);
         var shown = keys.Where(b => b.gameObject.activeInHierarchy).Select(b => (b.gameObject.name, rect: b.GetComponent<RectTransform>()!.canvasRect)).ToList();
-        foreach (var name in new[] { "bt_upgrade", "bt_skin", "bt_gacha", "bt_rank", "bt_wheel", "bt_recharge", "bt_option", "bt_sound", "bt_startGame", "bt_startGame2", "bt_prev", "bt_next" })
-            Assert.Contains(shown, k => k.name == name);
-        // The labels under the keys: the tip, the rank estimate and the quest line.
+        foreach (var name in keysThatMustShow) Assert.Contains(shown, k => k.name == name);
         foreach (var label in new[] { "tx_tip", "tx_rankPer", "tx_quest", "tx_info" })
             shown.Add((label, Obj("main/main/" + label).GetComponent<RectTransform>()!.canvasRect));
         for (int i = 0; i < shown.Count; i++)
         {
-            Assert.True(screen.Contains(new(shown[i].rect.x, shown[i].rect.y)) && shown[i].rect.xMax <= screen.xMax && shown[i].rect.yMax <= screen.yMax,
-                shown[i].name + " leaves the screen: " + shown[i].rect);
+            var r = shown[i].rect;
+            Assert.True(r.x >= 0 && r.y >= 0 && r.xMax <= screen.xMax && r.yMax <= screen.yMax, shown[i].name + " leaves the screen: " + r);
             for (int j = i + 1; j < shown.Count; j++)
-                Assert.False(shown[i].rect.Overlaps(shown[j].rect), shown[i].name + " overlaps " + shown[j].name);
+                Assert.False(r.Overlaps(shown[j].rect), shown[i].name + " overlaps " + shown[j].name);
         }
     }
+}
+
+/// <summary>The story variant adds its button to the main screen: it too stands clear of the others.</summary>
+public sealed class MainLayoutStorySceneTests : SceneTest, IDisposable
+{
+    public MainLayoutStorySceneTests() : base(() => localize.useStory = true) { }
+
+    void IDisposable.Dispose()
+    {
+        localize.useStory = false;
+        Dispose();
+    }
+
+    [Fact]
+    public void The_story_button_keeps_clear_of_every_other_key() =>
+        MainOptionsSceneTests.AssertLaidOut("bt_story", "bt_share", "bt_option", "bt_sound");
 }

@@ -10,14 +10,27 @@ public static class GameServicesHost
 
     public static readonly MainThreadQueue queue = new();
 
-    /// <summary>Opens the local store in the data directory and picks the provider: our server when `serverUrl` is set, else the local boards.</summary>
-    public static void Start(string dataDir, string? serverUrl)
+    /// <summary>The local store's setting that keeps the name the player chose.</summary>
+    public const string playerNameSetting = "player_name";
+
+    /// <summary>The name the boards show: the one the player chose last (`--name`), else the default.</summary>
+    public static string playerName { get; private set; } = defaultPlayerName;
+
+    /// <summary>
+    /// Opens the local store in the data directory and picks the provider: our server when
+    /// `serverUrl` is set, else the local boards. A `name` given is kept for later starts.
+    /// </summary>
+    public static void Start(string dataDir, string? serverUrl, string? name = null)
     {
         (client as IDisposable)?.Dispose();
         Engine.AddSystem(queue);
         try
         {
-            client = GameServicesProvider.Create(serverUrl, new LocalScoreStore(dataDir), queue, defaultPlayerName);
+            var store = new LocalScoreStore(dataDir);
+            string chosen = name?.Trim() ?? "";
+            if (chosen.Length > 0) store.SetSetting(playerNameSetting, chosen);
+            playerName = store.Setting(playerNameSetting) ?? defaultPlayerName;
+            client = GameServicesProvider.Create(serverUrl, store, queue, playerName);
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
         {

@@ -21,6 +21,8 @@ public sealed class HttpGameServices : IGameServices, IDisposable
 
     readonly HttpClient http;
     readonly string server;
+    /// <summary>The server's address as the player named it (scheme, host and port).</summary>
+    public string serverAddress => server;
     readonly LocalScoreStore store;
     readonly MainThreadQueue queue;
     readonly string playerName;
@@ -79,18 +81,46 @@ public sealed class HttpGameServices : IGameServices, IDisposable
             if (check is HttpStatusCode.OK or HttpStatusCode.NotFound)
             {
                 token = known.token;
+                await RenameIfChangedAsync(known.token);
                 return GameServiceStatus.Ok;
             }
             if (check != HttpStatusCode.Unauthorized) return Outcome(check);
             store.ForgetAccount(server);
         }
-        var (code, body) = await SendAsync(HttpMethod.Post, "/v1/players", JsonSerializer.Serialize(new { name = playerName }), null);
+        string name = playerName;
+        var (code, body) = await SendAsync(HttpMethod.Post, "/v1/players", JsonSerializer.Serialize(new { name }), null);
+        if (code == HttpStatusCode.BadRequest && name != GameServicesHost.defaultPlayerName)
+        {
+            // A name the server will not list must not keep the player off the board for good.
+            Log.Warn($"game services: the server refused the name '{name}'; the board lists '{GameServicesHost.defaultPlayerName}'");
+            name = GameServicesHost.defaultPlayerName;
+            (code, body) = await SendAsync(HttpMethod.Post, "/v1/players", JsonSerializer.Serialize(new { name }), null);
+        }
         if (code != HttpStatusCode.OK) return Outcome(code);
         if (!TryRead(body, out var answer) || !TryText(answer, "id", out string id) || !TryText(answer, "token", out string secret))
             return GameServiceStatus.BadAnswer;
         store.SetAccount(server, id, secret);
+        store.SetSetting(KnownNameKey, name);
         token = secret;
         return GameServiceStatus.Ok;
+    }
+
+    /// <summary>The name this server lists for the install, kept per server.</summary>
+    string KnownNameKey => "server_name " + server;
+
+    /// <summary>The player chose another name since the server last heard one: it is told; a refusal keeps the old name.</summary>
+    async Task RenameIfChangedAsync(string bearer)
+    {
+        string? known = store.Setting(KnownNameKey);
+        if (known == playerName) return;
+        var (code, _) = await SendAsync(HttpMethod.Put, "/v1/players/me", JsonSerializer.Serialize(new { name = playerName }), bearer);
+        if (code is HttpStatusCode.NoContent or HttpStatusCode.OK) store.SetSetting(KnownNameKey, playerName);
+        else if (code == HttpStatusCode.BadRequest)
+        {
+            Log.Warn($"game services: the server refused the name '{playerName}'; the board keeps the old one");
+            // Asked once: the same refused name is not sent at every start.
+            store.SetSetting(KnownNameKey, playerName);
+        }
     }
 
     public void ReportScore(long value, string boardId, string metadata, Action<bool>? completion)

@@ -30,6 +30,8 @@ public sealed class LocalScoreStore
                 board TEXT PRIMARY KEY, value INTEGER NOT NULL, metadata TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS account (
                 server TEXT PRIMARY KEY, player_id TEXT NOT NULL, token TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS setting (
+                key TEXT PRIMARY KEY, value TEXT NOT NULL);
             """);
     }
 
@@ -114,6 +116,21 @@ public sealed class LocalScoreStore
         Exec(db, "INSERT INTO account (server, player_id, token) VALUES (@s, @p, @t) " +
                  "ON CONFLICT (server) DO UPDATE SET player_id = excluded.player_id, token = excluded.token",
             ("s", server), ("p", playerId), ("t", token));
+    }
+
+    /// <summary>A stored setting of the services (the player's name, the name a server knows), or none.</summary>
+    public string? Setting(string key)
+    {
+        using var db = Open();
+        using var cmd = Command(db, "SELECT value FROM setting WHERE key = @k", ("k", key));
+        return cmd.ExecuteScalar() as string;
+    }
+
+    public void SetSetting(string key, string value)
+    {
+        using var db = Open();
+        Exec(db, "INSERT INTO setting (key, value) VALUES (@k, @v) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
+            ("k", key), ("v", value));
     }
 
     public void ForgetAccount(string server)

@@ -54,9 +54,12 @@ public sealed class GameFont
     public int glyphCount => codepoints.Length;
     public bool isEmpty => codepoints.Length == 0;
 
+    readonly SortedSet<int> wanted;
+
     GameFont(FontFace?[] faces, SortedSet<int> wanted)
     {
         this.faces = faces;
+        this.wanted = wanted;
         var cps = new List<int>(wanted.Count * 2);
         var from = new List<byte>(wanted.Count * 2);
         segment = new int[faces.Length + 1];
@@ -88,6 +91,23 @@ public sealed class GameFont
             if (Pick(cp, chains[(int)FontStyle.Body]) < 0) lost.Add(cp);
         missing = lost;
         fallback = Pick('?', chains[(int)FontStyle.Body]);
+    }
+
+    /// <summary>A codepoint this font lacks that one of its faces could draw: a reason to grow it.</summary>
+    public bool CanGrow(int codepoint)
+    {
+        if (codepoint < 32 || wanted.Contains(codepoint)) return false;
+        foreach (var face in faces)
+            if (face != null && face.Has(codepoint)) return true;
+        return false;
+    }
+
+    /// <summary>The same faces holding these codepoints as well (the texts of other players, met at run time).</summary>
+    public GameFont With(IEnumerable<int> extra)
+    {
+        var all = new SortedSet<int>(wanted);
+        all.UnionWith(extra);
+        return new GameFont(faces, all);
     }
 
     static bool IsHangul(int cp) => cp is >= 0xAC00 and <= 0xD7A3 or >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F;

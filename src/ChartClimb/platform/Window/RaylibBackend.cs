@@ -22,7 +22,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     readonly WindowOptions options;
     readonly Vector2 canvasSize = CanvasScaler.referenceResolution;
     readonly RenderTexture2D canvas;
-    readonly RaylibFontAtlas atlas;
+    RaylibFontAtlas atlas;
+    /// <summary>A larger atlas being built off the frame for characters the texts met (other players' names).</summary>
+    Task<RaylibFontAtlas>? growing;
     readonly RaylibTextures gpu = new();
     readonly RaylibSceneRenderer scene;
     readonly RaylibPainter painter;
@@ -139,6 +141,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
 
     public void Render()
     {
+        GrowFont();
         BeginTextureMode(canvas);
         ClearBackground(Raylib_cs.Color.Black);
         // Colours blend as usual but alpha only adds up, so the canvas stays opaque: plain alpha
@@ -179,6 +182,42 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         if (shoot && options.screenshotOfWindow) SaveWindow(options.screenshotPath!);
         screenshotTaken |= shoot;
     }
+
+    /// <summary>
+    /// Takes a finished larger atlas into use between frames, and starts the next one when texts
+    /// asked for characters the font's faces have but the atlas lacks. Rasterising and packing run
+    /// on a worker; only the upload is on the frame.
+    /// </summary>
+    void GrowFont()
+    {
+        if (growing != null)
+        {
+            if (!growing.IsCompleted) return;
+            var done = growing;
+            growing = null;
+            if (done.IsCompletedSuccessfully)
+            {
+                var grown = done.Result;
+                grown.Upload();
+                painter.UseFont(grown);
+                scene.UseFont(grown);
+                int added = grown.glyphCount - atlas.glyphCount;
+                atlas.Dispose();
+                atlas = grown;
+                Log.Info(FormattableString.Invariant($"font atlas grew by {added} glyphs to {grown.glyphCount} ({grown.width}x{grown.height}) in {grown.buildMilliseconds:0} ms"));
+            }
+            else Log.Warn("the font atlas could not grow: " + done.Exception?.GetBaseException().Message);
+        }
+        if (GlyphRequests.count == 0 || atlas.usesDefaultFont) return;
+        var font = atlas.font;
+        // Texts drawn while the last atlas was being built asked again for what it now holds.
+        var extra = Array.FindAll(GlyphRequests.Take(), font.CanGrow);
+        if (extra.Length == 0) return;
+        growing = BuildLarger(font, extra);
+    }
+
+    // Apart, so that the closure is made only when a build starts, not on every frame's call.
+    static Task<RaylibFontAtlas> BuildLarger(GameFont font, int[] extra) => Task.Run(() => RaylibFontAtlas.Build(font.With(extra)));
 
     /// <summary>Writes a texture of the canvas's size to a PNG file.</summary>
     static void SaveCanvas(RenderTexture2D target, string path)
@@ -226,6 +265,13 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     {
         if (closed) return;
         closed = true;
+        if (growing != null)
+        {
+            // A build still running owns its memory until it ends.
+            try { growing.Wait(); } catch (AggregateException) { }
+            if (growing.IsCompletedSuccessfully) growing.Result.Dispose();
+            growing = null;
+        }
         effects.Dispose();
         scene.Dispose();
         gpu.Dispose();

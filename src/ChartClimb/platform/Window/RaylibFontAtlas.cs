@@ -68,6 +68,12 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
         }
         int typical = widths > 0 ? (int)Math.Ceiling(area / widths) - 2 * padding : tallest;
         image = GenImageFontAtlas(glyphs, &recs, total, typical, padding, 1);
+        // The glyphs are in the atlas now: their own bitmaps (several megabytes for the CJK faces) are not drawn from.
+        for (int i = 0; i < total; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         width = image.Width;
         height = image.Height;
         atlas = new Font

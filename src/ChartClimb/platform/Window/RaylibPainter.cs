@@ -12,12 +12,15 @@ internal sealed unsafe class RaylibPainter : IPainter
 {
     const int RlTriangles = 4;
 
-    readonly RaylibFontAtlas font;
+    RaylibFontAtlas font;
     readonly RaylibTextures gpu;
     readonly RaylibSceneRenderer scene;
     readonly Stack<Rect> clips = new();
     readonly HashSet<int> warnedMissing = new();
     readonly uint white;
+
+    /// <summary>Draws with a new atlas from the next text on.</summary>
+    internal void UseFont(RaylibFontAtlas atlas) => font = atlas;
 
     public RaylibPainter(RaylibFontAtlas font, RaylibTextures gpu, RaylibSceneRenderer scene)
     {
@@ -175,7 +178,9 @@ internal sealed unsafe class RaylibPainter : IPainter
             int g = font.font.GlyphFor(cp, face);
             if (g < 0 || font.font.CodepointAt(g) != cp)
             {
-                if (warnedMissing.Add(cp)) Log.Warn(FormattableString.Invariant($"the game font has no glyph for U+{cp:X4}; drawn as '?'"));
+                // Drawn as '?' until the grown atlas arrives; a character no face has stays '?'.
+                if (font.font.CanGrow(cp)) GlyphRequests.Note(cp);
+                else if (warnedMissing.Add(cp)) Log.Warn(FormattableString.Invariant($"the game font has no glyph for U+{cp:X4}; drawn as '?'"));
                 if (g < 0) continue;
             }
             if (cp != ' ')

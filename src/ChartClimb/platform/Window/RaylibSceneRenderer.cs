@@ -19,7 +19,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     const int CullFront = 0, CullBack = 1;
     const float PreviewDepth = 2000f;
 
-    readonly RaylibFontAtlas font;
+    RaylibFontAtlas font;
     readonly RaylibTextures gpu;
     readonly Vector2 canvas;
     readonly Shader lit;
@@ -59,6 +59,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         if (a.depth != b.depth) return b.depth.CompareTo(a.depth);
         return a.sequence.CompareTo(b.sequence);
     };
+
+    /// <summary>Draws with a new atlas from the next text on.</summary>
+    internal void UseFont(RaylibFontAtlas atlas) => font = atlas;
 
     public RaylibSceneRenderer(RaylibFontAtlas font, RaylibTextures gpu, Vector2 canvas)
     {

@@ -83,12 +83,43 @@ public static class LeaderBoardScreen
         lb.tx_title[1] = Widgets.LabelOf(change);
         change.onClick.AddListener(lb.changeLb);
 
+        ServicesButton(screen.transform);
         MyRow(screen.transform, lb);
         var list = Widgets.Node(screen.transform, "list", listSize, listAt);
         list.gameObject.AddComponent<RectMask>();
         lb.box = Widgets.Stretch(list.transform, "box");
         lb.makeRows();
         FlagPicker(screen.transform);
+    }
+
+    static readonly Vector2 servicesAt = new(-295f, 565f);
+    static readonly Vector2 servicesPopSize = new(520f, 330f), servicesPopAt = new(-80f, 340f);
+
+    static Sprite? _person;
+
+    /// <summary>A head and shoulders, white, to take the button's tint.</summary>
+    static Sprite person => _person ??= UiIcons.Paint("person", (u, v) =>
+    {
+        float hx = u - 0.5f, hy = v - 0.32f, bx = (u - 0.5f) / 0.36f, by = (v - 0.95f) / 0.4f;
+        return hx * hx + hy * hy < 0.18f * 0.18f || bx * bx + by * by < 1f && v < 0.92f ? Color.white : null;
+    });
+
+    /// <summary>The services button in the title's left corner and its popup: who the boards know, and the sign-in.</summary>
+    static void ServicesButton(Transform screen)
+    {
+        var bt = Widgets.IconButton(screen, "bt_rank_android", person, ButtonStyle.Neutral, new Vector2(100f, 100f), servicesAt);
+        var pop = Widgets.Panel(screen, "pop_services", servicesPopSize, servicesPopAt).gameObject;
+        var who = Widgets.Label(pop.transform, "tx", "", new Vector2(servicesPopSize.X - 60f, 150f), new Vector2(0f, 65f), 32);
+        pop.AddComponent<ServicesAccountLine>().tx = who;
+        var signIn = Widgets.Button(pop.transform, "bt_signIn", "", ButtonStyle.Primary, new Vector2(360f, UiTheme.buttonHeight), new Vector2(0f, -80f));
+        Widgets.Localise(Widgets.LabelOf(signIn), "ui_signIn");
+        var sign = signIn.gameObject.AddComponent<bt_signIn>();
+        sign.bt = signIn;
+        signIn.onClick.AddListener(sign.OnClick);
+        pop.AddComponent<pop_services>();
+        var button = bt.gameObject.AddComponent<bt_rank_android>();
+        button.pop = pop;
+        bt.onClick.AddListener(button.OnClick);
     }
 
     static void MyRow(Transform screen, leaderBoard lb)

@@ -19,7 +19,7 @@ public static class MainOptions
 
     static readonly Vector2 keySize = new(104f, 104f);
     /// <summary>Either side of the stake key on the bottom row.</summary>
-    public static readonly Vector2 optionAt = new(-298f, -510f), soundAt = new(298f, -510f);
+    static readonly Vector2 optionAt = new(-298f, -510f), soundAt = new(298f, -510f);
     const float badgeSize = 30f;
     static readonly Color badgeColor = UiTheme.destructive;
 
@@ -142,7 +142,8 @@ public static class MainOptions
 
         Caption(panel, "ui_language", rowY[0]);
         var lang = Widgets.Button(panel, "bt_language", "", ButtonStyle.Neutral, controlSize, new Vector2(controlX, rowY[0]));
-        var flag = Widgets.Icon(lang.transform, "img_flag", BoardSprites.langFlags[Math.Clamp(localStr.languageNum, 0, localStr.rowLanguage.Length - 1)], new Vector2(72f, 48f), new Vector2(-90f, 5f));
+        var flag = Widgets.Icon(lang.transform, "img_flag", LangFlags()[Math.Clamp(localStr.languageNum, 0, localStr.rowLanguage.Length - 1)],
+            new Vector2(72f, 48f), new Vector2(-90f, 5f));
         var name = Widgets.Localise(Widgets.LabelOf(lang), "lang");
         name.fontSize = 34;
         name.GetComponent<RectTransform>()!.offsetMin = new Vector2(72f, 0f);
@@ -174,6 +175,14 @@ public static class MainOptions
         ver.gameObject.AddComponent<tx_ver>().tx = ver;
     }
 
+    /// <summary>The language flags, painted the first time a popup shows them, so that the start does not wait for them.</summary>
+    static Sprite[] LangFlags()
+    {
+        var u = util.instance!;
+        if (u.ar_langFlag.Length == 0) u.ar_langFlag = BoardSprites.langFlags;
+        return u.ar_langFlag;
+    }
+
     static void Caption(Transform panel, string code, float y)
     {
         var tx = Widgets.Localise(Widgets.Label(panel, "tx_" + code, "", captionSize, new Vector2(captionX, y), 38, TextAlign.MiddleLeft), code);
@@ -199,7 +208,7 @@ public static class MainOptions
             int i = n - 1;
             var at = new Vector2(i % 2 == 0 ? -langColumnX : langColumnX, langFirstY - langStep * (i / 2));
             var bt = Widgets.Button(grid, "bt_lang" + n, "", ButtonStyle.Neutral, langSize, at);
-            var flag = Widgets.Icon(bt.transform, "img_flag", BoardSprites.langFlags[n], langFlagSize, langFlagAt);
+            var flag = Widgets.Icon(bt.transform, "img_flag", LangFlags()[n], langFlagSize, langFlagAt);
             var name = Widgets.LabelOf(bt);
             name.text = localStr.getStrOf(n, "lang");
             name.fontSize = 32;

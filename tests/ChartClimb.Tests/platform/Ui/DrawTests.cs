@@ -92,6 +92,50 @@ public class DrawTests : UiTest
         Assert.Equal(new Color(0, 0, d.b, d.a), painter.Ops[3].color);
     }
 
+    // The shadow layers that cover a pixel, in order: as drawn (inside their clips), or each distinct layer
+    // once and unclipped, as a shadow drawn whole would be.
+    static List<Rect> LayersAt(ReadOnlySpan<RecordingPainter.Op> ops, Vector2 p, bool asDrawn)
+    {
+        var layers = new List<Rect>();
+        var seen = new HashSet<Rect>();
+        var clips = new Stack<Rect>();
+        for (int i = 0; i < ops.Length - 1; i++) // the last op is the face
+        {
+            var op = ops[i];
+            if (op.kind == Kind.PushClip) clips.Push(op.rect);
+            else if (op.kind == Kind.PopClip) clips.Pop();
+            else if (op.kind != Kind.RoundedRect || !op.rect.Contains(p)) continue;
+            else if (asDrawn ? clips.Count == 0 || clips.Peek().Contains(p) : seen.Add(op.rect)) layers.Add(op.rect);
+        }
+        return layers;
+    }
+
+    [Theory]
+    [InlineData(1f, 100f, 600f, true)] // a large opaque panel: its shadow only where it shows
+    [InlineData(0.8f, 100f, 600f, false)] // a translucent one shows its whole shadow
+    [InlineData(1f, 60f, 40f, false)] // a small key: clipping would cost more than it saves
+    public void A_soft_shadow_is_filled_only_where_the_face_over_it_lets_it_show(float alpha, float w, float h, bool banded)
+    {
+        var panel = BoxImage(canvas.transform, "panel", 100.5f, 200.25f, w * 4, h);
+        panel.color = new Color(1, 1, 1, alpha);
+        panel.cornerRadius = 20;
+        panel.shadowSpread = 30;
+        Frame();
+        var ops = painter.Ops;
+        Assert.Equal(banded, Kinds().Contains(Kind.PushClip));
+        var face = ops[^1].rect;
+        // Every pixel outside the face gets the same layers in the same order as an unclipped shadow,
+        // so nothing is darker twice or left out; what the face hides is not filled at all.
+        for (float y = face.y - 40; y < face.yMax + 40; y += 3.7f)
+        for (float x = face.x - 40; x < face.xMax + 40; x += 3.7f)
+        {
+            var p = new Vector2(x, y);
+            var drawn = LayersAt(ops, p, asDrawn: true);
+            if (!face.Contains(p)) Assert.Equal(LayersAt(ops, p, asDrawn: false), drawn);
+            else if (banded && face.x + 20 < x && x < face.xMax - 20 && face.y + 20 < y && y < face.yMax - 20) Assert.Empty(drawn);
+        }
+    }
+
     [Fact]
     public void A_colour_tween_fades_a_graphic()
     {
