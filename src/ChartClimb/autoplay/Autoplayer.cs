@@ -138,7 +138,7 @@ public sealed class Autoplayer : IEngineSystem
     bool AtStory()
     {
         var story = story_manager.instance;
-        if (story == null) return false;
+        if (!Data.localize.useStory || story == null || story.gameObject.destroyed) return false;
         if (ui_manager.isOpen(story_manager.infoPath)) return Press(story_manager.infoPath, "bt_close");
         if (ui_manager.isOpen(quest_manager.unlockPath)) return Press(quest_manager.unlockPath, "bt_close");
         return ui_manager.isOpen(story.storyUiPath) && !ui_manager.isOpen(quest_manager.rewardPath) && Press(story.storyUiPath, "bt_touch");
