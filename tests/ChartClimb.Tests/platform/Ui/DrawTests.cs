@@ -144,7 +144,7 @@ public class DrawTests : UiTest
         Frame(15);
         Assert.Equal(0.5f, painter.OfKind(Kind.FillRect)[0].color.a, 2);
         Frame(30);
-        Assert.Equal(0f, painter.OfKind(Kind.FillRect)[0].color.a);
+        Assert.Empty(painter.OfKind(Kind.FillRect)); // faded out, it is not drawn at all
     }
 
     [Fact]
