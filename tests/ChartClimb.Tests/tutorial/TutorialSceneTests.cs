@@ -60,6 +60,7 @@ public class TutorialSceneTests : SceneTest
         Assert.True(tut_manager.mTut_jump && tut_manager.mTut_energy && tut_manager.mTut_gazua);
         Assert.Equal(tut_manager.stageDone, tut_manager.mTut);
         Assert.Equal(tut_manager.guidedRunExp, Game.gainExp);
+        Assert.Equal(3, Game.clock); // the course's clock, after the box that tells what clocks do
         Assert.False(Tut.tutBlockControl);
         Assert.Empty(ui_manager.unresolvedPaths);
         Assert.Empty(Errors());
