@@ -157,16 +157,38 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return rows.Count == 0 ? null : rows[0];
     }
 
-    public Task<int> PruneDailyAsync(int keepFrom, CancellationToken ct) => WriteAsync(async () =>
+    /// <summary>Scores deleted by one statement of a prune: a day of a large board goes in many short writes, not one long one.</summary>
+    internal int pruneBatch = 10_000;
+
+    public async Task<int> PruneDailyAsync(int keepFrom, CancellationToken ct)
     {
-        await using var db = await OpenAsync(ct);
-        await using var tx = await db.BeginTransactionAsync(ct);
-        // Period 0 is all time; days are 1 and up.
-        int scores = await ExecAsync(db, tx, "DELETE FROM scores WHERE period > 0 AND period < @keep", ct, ("keep", keepFrom));
-        await ExecAsync(db, tx, "DELETE FROM score_counts WHERE period > 0 AND period < @keep", ct, ("keep", keepFrom));
-        await tx.CommitAsync(ct);
-        return scores;
-    }, ct);
+        int total = 0;
+        // Period 0 is all time; days are 1 and up. Board by board, so that the order index finds the rows.
+        foreach (int board in new[] { Board.Cash, Board.Floor })
+        {
+            int deleted;
+            do
+            {
+                deleted = await WriteAsync(async () =>
+                {
+                    await using var db = await OpenAsync(ct);
+                    return await ExecAsync(db, null,
+                        "DELETE FROM scores WHERE (board, period, player_id) IN (SELECT board, period, player_id FROM scores" +
+                        " WHERE board = @board AND period > 0 AND period < @keep LIMIT @n)", ct,
+                        ("board", board), ("keep", keepFrom), ("n", pruneBatch));
+                }, ct);
+                total += deleted;
+            }
+            while (deleted >= pruneBatch);
+        }
+        // The rank counts of those days are read by nothing once their scores are gone.
+        await WriteAsync(async () =>
+        {
+            await using var db = await OpenAsync(ct);
+            return await ExecAsync(db, null, "DELETE FROM score_counts WHERE period > 0 AND period < @keep", ct, ("keep", keepFrom));
+        }, ct);
+        return total;
+    }
 
     public async Task<long> CountHigherAsync(int board, int period, long score, CancellationToken ct)
     {

@@ -14,14 +14,20 @@ public sealed class PruneTests
         var (id, token) = await server.RegisterAsync("old timer");
         long player = long.Parse(id);
         const int floor = 1;
-        await store.SubmitAsync(player, floor, [Period.AllTime, today - 5, today - 1], 70, 3, -1, CancellationToken.None);
+        await store.SubmitAsync(player, floor, [Period.AllTime, today - 6, today - 5, today - 1], 70, 3, -1, CancellationToken.None);
+        await store.SubmitAsync(player, Board.Cash, [today - 9], 40, 3, -1, CancellationToken.None);
+        // One row a statement: the prune goes on until a day is empty, board by board.
+        ((SqlLeaderboardStore)store).pruneBatch = 1;
         await server.SubmitAsync(token, "floor", 80);
         var (_, other) = await server.RegisterAsync("rival");
         await server.SubmitAsync(other, "cash", 5);
 
-        Assert.Equal(1, await store.PruneDailyAsync(today - 1, CancellationToken.None));
-        Assert.Null(await store.FindScoreAsync(floor, today - 5, player, CancellationToken.None));
-        Assert.Equal(0, await store.CountHigherAsync(floor, today - 5, 0, CancellationToken.None));
+        Assert.Equal(3, await store.PruneDailyAsync(today - 1, CancellationToken.None));
+        foreach (var (board, day) in new[] { (floor, today - 6), (floor, today - 5), (Board.Cash, today - 9) })
+        {
+            Assert.Null(await store.FindScoreAsync(board, day, player, CancellationToken.None));
+            Assert.Equal(0, await store.CountHigherAsync(board, day, 0, CancellationToken.None));
+        }
         Assert.Equal(70, (await store.FindScoreAsync(floor, today - 1, player, CancellationToken.None))!.Key.Score);
         Assert.Equal(80, (await store.FindScoreAsync(floor, today, player, CancellationToken.None))!.Key.Score);
         Assert.Equal(80, (await store.FindScoreAsync(floor, Period.AllTime, player, CancellationToken.None))!.Key.Score);

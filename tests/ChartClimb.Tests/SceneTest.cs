@@ -25,7 +25,7 @@ public abstract class SceneTest : StoreTest
     /// <summary>A scene test meets the tutorial only where it asks to: the others play a save that has had every lesson.</summary>
     protected virtual bool freshTutorial => false;
 
-    protected static void TutorialTaught()
+    internal static void TutorialTaught()
     {
         foreach (var flag in new[] { "mTut_jump", "mTut_gazua", "mTut_energy", "mTut_item" }) ChartClimb.Data.CloudObPref.SetBool(flag, true);
         for (int n = 2; n <= 5; n++) ChartClimb.Data.CloudObPref.SetBool(ChartClimb.Tutorial.tutTexts.doneKey(n), true);

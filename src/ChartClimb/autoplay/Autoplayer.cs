@@ -128,9 +128,20 @@ public sealed class Autoplayer : IEngineSystem
             else AtFlag();
         }
         else if (ui_manager.isOpen("pop_wheel/box")) AtWheel();
+        else if (AtStory()) return;
         else if (g.st_game == game.en_game.main && !g.co_startGame_ing) OnMainScreen();
         else if (g.st_game == game.en_game.game) Steer();
         if (g.st_game != game.en_game.main) shoppedThisVisit = false;
+    }
+
+    /// <summary>The story variant: a character's popup is closed and the dialogue tapped on, as a reader would.</summary>
+    bool AtStory()
+    {
+        var story = story_manager.instance;
+        if (!Data.localize.useStory || story == null || story.gameObject.destroyed) return false;
+        if (ui_manager.isOpen(story_manager.infoPath)) return Press(story_manager.infoPath, "bt_close");
+        if (ui_manager.isOpen(quest_manager.unlockPath)) return Press(quest_manager.unlockPath, "bt_close");
+        return ui_manager.isOpen(story.storyUiPath) && !ui_manager.isOpen(quest_manager.rewardPath) && Press(story.storyUiPath, "bt_touch");
     }
 
     /// <summary>A person reads a lesson's box before tapping it on.</summary>

@@ -145,21 +145,35 @@ public sealed class Showcase : IEngineSystem
             if (name != tut_manager.jumpName) tut_manager.mTut_jump = true;
             if (name != tut_manager.jumpName && name != tut_manager.energyCode) tut_manager.mTut_energy = true;
             if (name is not (tut_manager.jumpName or tut_manager.energyCode or tut_manager.gazuaCode)) tut_manager.mTut_gazua = true;
-            int before = name switch { "tut3" => 3, "tut4" => 4, "tut5" => 5, tut_manager.itemCode => 3, _ => 2 };
+            // The main screen's lessons before this one are behind the player too; the first run's come first.
+            int before = name switch
+            {
+                "tut2" => 2, "tut3" or tut_manager.itemCode => 3, "tut4" => 4, "tut5" => 5, _ => 6,
+            };
             for (int n = 2; n < before; n++) Data.CloudObPref.SetBool(tutTexts.doneKey(n), true);
             if (name == "tut5")
             {
                 g.bestFloor = Math.Max(g.bestFloor, 21); // the headquarters' first new grade
                 mainBuilding.instance.check();
             }
-            if (name == tut_manager.itemCode) Data.CloudObPref.SetInt("upgradeShown", 1);
+            if (name == tut_manager.itemCode)
+            {
+                // The upgrade screen seen once already.
+                ui_manager.open(ui_upgrade.path);
+                ui_manager.close(ui_upgrade.path);
+            }
             step = 1;
         }
         if (step == 1 && onMain && !(tut_manager.instance?.bl_tut ?? false))
         {
-            if (name is "tut2" or tut_manager.itemCode) Press("main/main/bt_upgrade");
-            else if (name == "tut3") Press("main/main/bt_skin");
-            else if (name == tut_manager.gazuaCode && Press("main/main/bt_startGame")) step = 2;
+            string? opens = name switch
+            {
+                "tut2" or tut_manager.itemCode => "main/main/bt_upgrade",
+                "tut3" => "main/main/bt_skin",
+                tut_manager.gazuaCode => "main/main/bt_startGame",
+                _ => null,
+            };
+            if (opens != null && Press(opens)) step = 2;
         }
         // The boost lesson comes to a jump on an empty tank before the boost was ever used: the player
         // here does not fire the boost as the built-in one does.

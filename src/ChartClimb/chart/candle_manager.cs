@@ -37,6 +37,9 @@ public sealed class candle_manager : Component
 
     public void loadSkin() => pre = Resources.LoadTemplate(candlePath + game.instance.currentSkinCode);
 
+    /// <summary>Builds the skin's full strip ahead, as a run starts, so the run itself builds no candle.</summary>
+    public void reserve() => pre?.Reserve(maxCandle);
+
     protected internal override void Update()
     {
         if (pre == null || game.instance.st_game != game.en_game.game) return;

@@ -333,6 +333,8 @@ public sealed class game : Component
         removeAllEf();
         bl_needResetStGame_game = false;
         candle_manager.instance.reset();
+        candle_manager.instance.reserve();
+        Engine.ReserveForPlay();
         foreach (var o in ar_gameShow) o.SetActive(true);
         ui_manager.close("main");
         ui_manager.open("game");

@@ -20,19 +20,23 @@ public static class JoltShake
     public static IEnumerator run(RectTransform rt)
     {
         var p = rt.anchoredPosition;
-        yield return jolt(rt, p, small, 0.01f, 0.03f);
+        // The holds are waited out here, not in a nested routine: a shake lasts as long as its label, and
+        // a nested routine would allocate at every jolt.
+        for (float t = jolt(rt, p, small, 0.01f, 0.03f); t > 0; t -= Time.deltaTime) yield return null;
         while (true)
             for (int step = 1; step <= bigStep.Length; step++)
             {
                 float lo = step == 1 ? 0.11f : step == 6 ? 0.1f : 0.01f, hi = step is 1 or 6 ? 0.3f : 0.03f;
-                yield return jolt(rt, p, bigStep[step - 1] ? big : small, lo, hi);
+                for (float t = jolt(rt, p, bigStep[step - 1] ? big : small, lo, hi); t > 0; t -= Time.deltaTime)
+                    yield return null;
             }
     }
 
-    static IEnumerator jolt(RectTransform rt, Vector2 p, float r, float lo, float hi)
+    /// <summary>Moves rt to a random place within r of p; returns how long it stays there.</summary>
+    static float jolt(RectTransform rt, Vector2 p, float r, float lo, float hi)
     {
         var rand = Rand.effects;
         rt.anchoredPosition = p + new Vector2(rand.U(-r, r), rand.U(-r, r)) * UiTheme.worldUnit;
-        for (float t = rand.U(lo, hi); t > 0; t -= Time.deltaTime) yield return null;
+        return rand.U(lo, hi);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using ChartClimb.Platform;
 
 namespace ChartClimb.Effects;
@@ -8,16 +7,21 @@ public sealed class ef : Component
 {
     public bool timeDestroy = true;
     public float destroyTime = 1;
+    // A timer, not a routine: effects come and go by the dozen, and a routine allocates at every start.
+    // It is checked as a timed routine would be: from the frame after the start, once the time is up.
+    double expiresAt = double.PositiveInfinity;
+    int startFrame;
 
     protected internal override void Start()
     {
-        if (timeDestroy) StartCoroutine(expire());
+        if (!timeDestroy) return;
+        expiresAt = Engine.timeD + destroyTime;
+        startFrame = Time.frameCount;
     }
 
-    IEnumerator expire()
+    protected internal override void Update()
     {
-        yield return WaitForSeconds.Of(destroyTime);
-        kill();
+        if (Time.frameCount != startFrame && Engine.timeD >= expiresAt) kill();
     }
 
     protected internal override void OnDisable() => kill();

@@ -226,6 +226,46 @@ public static class Engine
         pruneHooks = Hooks.None;
     }
 
+    /// <summary>
+    /// Builds instances of a pooled template straight into its pool until it holds <paramref name="count"/>,
+    /// so that play reuses them instead of building: nothing of them wakes, as nothing of a parked one is awake.
+    /// Only for templates whose build makes objects and nothing else (a build that acts is let go, and the
+    /// template is not built ahead again).
+    /// </summary>
+    public static void Reserve(Template template, int count)
+    {
+        if (!template.pooled || !Template.pooling || template.acts || recordedObjects != null
+            || !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported) return;
+        int firstBuilt = objects.Count;
+        BeginDefer();
+        try
+        {
+            while (template.instances < count)
+            {
+                var root = BuildInstance(template, null);
+                var s = root.snapshot;
+                if (s == null || s.root != root)
+                {
+                    template.acts = true;
+                    Retire(root, null);
+                    break;
+                }
+                Retire(root, s);
+                Park(s);
+                // Never in play: no exits to wait for.
+                s.parkedFrame = -1;
+                s.parkedStep = -1;
+            }
+        }
+        finally
+        {
+            EndDefer();
+        }
+        // They were never live: the live list does not keep them until the frame's end.
+        for (int i = objects.Count - 1; i >= firstBuilt; i--)
+            if (objects[i].destroyed) objects.RemoveAt(i);
+    }
+
     static void DestroyNow(GameObject obj)
     {
         if (obj.destroyed) return;
@@ -235,7 +275,11 @@ public static class Engine
             Retire(obj, s);
             Park(s);
         }
-        else Retire(obj, null);
+        else
+        {
+            if (s != null && s.root == obj) s.template.instances--;
+            Retire(obj, null);
+        }
     }
 
     /// <summary>
@@ -283,6 +327,19 @@ public static class Engine
         s.template.parked.Enqueue(s);
     }
 
+    /// <summary>
+    /// Tops up the pool of every template seen in play to half again its most instances in play at once, so
+    /// that play seldom outgrows what was built ahead (called as a run starts, whose first frames may build).
+    /// </summary>
+    public static void ReserveForPlay()
+    {
+        for (int i = 0; i < pools.Count; i++)
+        {
+            var t = pools[i];
+            Reserve(t, t.peakInPlay + t.peakInPlay / 2 + 1);
+        }
+    }
+
     /// <summary>A parked instance of the template, put back as built and registered, or null.</summary>
     internal static GameObject? Reuse(Template template)
     {
@@ -290,6 +347,7 @@ public static class Engine
         var s = template.parked.Peek();
         if (s.parkedFrame >= Time.frameCount || s.parkedStep >= fixedSteps) return null;
         template.parked.Dequeue();
+        template.NoteInPlay();
         s.Restore();
         return s.root;
     }
@@ -322,6 +380,8 @@ public static class Engine
             if (parent != null) root.transform.SetParent(parent, false);
             template.Build(root);
             if (record && !buildActed) InstanceSnapshot.Capture(template, root, recordObjects, recordComponents);
+            if (record && buildActed) template.acts = true;
+            if (record && root.snapshot?.root == root) template.NoteInPlay();
         }
         finally
         {
@@ -565,7 +625,12 @@ public static class Engine
         lateUpdaters.Clear();
         appListeners.Clear();
         destroyQueue.Clear();
-        foreach (var t in pools) t.parked.Clear();
+        foreach (var t in pools)
+        {
+            t.parked.Clear();
+            t.instances = t.peakInPlay = 0;
+            t.acts = false;
+        }
         pools.Clear();
         recordedObjects = null;
         recordedComponents = null;

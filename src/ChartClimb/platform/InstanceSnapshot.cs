@@ -87,6 +87,7 @@ internal sealed class InstanceSnapshot
         }
         // Last: a tree is pooled only once its whole snapshot exists.
         for (int i = 0; i < built.Count; i++) built[i].snapshot = this;
+        template.instances++;
     }
 
     static object[] ToObjects(System.Collections.IList l)

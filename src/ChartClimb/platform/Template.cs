@@ -16,6 +16,12 @@ public sealed class Template
     public readonly bool pooled;
     readonly Action<GameObject> build;
     internal readonly Queue<InstanceSnapshot> parked = new();
+    /// <summary>Pooled trees of this template alive, parked or in play.</summary>
+    internal int instances;
+    /// <summary>The most pooled trees of this template in play at once so far.</summary>
+    internal int peakInPlay;
+    /// <summary>Its build was seen to act: it cannot be built ahead.</summary>
+    internal bool acts;
 
     public Template(string name, Action<GameObject> build, bool pooled = true)
     {
@@ -25,6 +31,11 @@ public sealed class Template
     }
 
     internal void Build(GameObject root) => build(root);
+
+    /// <summary>Builds instances ahead into the pool so that up to <paramref name="count"/> in play need no build.</summary>
+    public void Reserve(int count) => Engine.Reserve(this, count);
+
+    internal void NoteInPlay() => peakInPlay = Math.Max(peakInPlay, instances - parked.Count);
 
     public override string ToString() => "Template(" + name + ")";
 }

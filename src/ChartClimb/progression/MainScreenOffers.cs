@@ -1,4 +1,5 @@
 using ChartClimb.Core;
+using ChartClimb.Tutorial;
 using ChartClimb.Platform;
 using ChartClimb.Ui;
 
@@ -26,7 +27,9 @@ public sealed class MainScreenOffers : Component
     {
         if (!checkPending) return;
         var g = game.instance;
-        if (g.st_game != game.en_game.main || g.co_startGame_ing || (pop_message.instance?.pop.activeInHierarchy ?? false)) return;
+        // A main-screen lesson keeps the screen to itself until it ends.
+        if (g.st_game != game.en_game.main || g.co_startGame_ing || (pop_message.instance?.pop.activeInHierarchy ?? false)
+            || (tut_manager.instance?.bl_tut ?? false)) return;
         foreach (var p in busy)
             if (ui_manager.isOpen(p)) return;
         checkPending = false;

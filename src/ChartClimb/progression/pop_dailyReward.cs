@@ -1,4 +1,5 @@
 using ChartClimb.Core;
+using ChartClimb.Tutorial;
 using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
@@ -33,10 +34,10 @@ public sealed class pop_dailyReward : Component
 
     protected internal override void OnDisable() => isActive = false;
 
-    /// <summary>The tutorial run stands for the tutorial until the tutorial exists: the reward waits for a finished run.</summary>
+    /// <summary>Due from the end of the tutorial, once per calendar day of the device clock.</summary>
     public static bool isDue()
     {
-        if (game.instance.totalPlayCount < 1) return false;
+        if (!tut_manager.tutAllClear) return false;
         int day = today, last = lastDay;
         if (day < last) game.instance.detectedTimeCheat();
         return day > last;

@@ -63,7 +63,8 @@ public sealed class ui_upgrade : Component
         // Floor items it granted just now show as owned.
         foreach (var item in ar_item) item.check();
         checkBtGetall();
-        // The item lesson of the tutorial would start here on a first showing; there is no tutorial yet.
+        // The income-item lesson waits for a second showing: the first is for looking around.
+        if (!first && !tut_manager.mTut_item) tut_manager.instance?.tut_item();
         first = false;
         checkUnlock();
     }
@@ -115,7 +116,6 @@ public sealed class ui_upgrade : Component
         gather();
         checkUnlock();
         checkTimeAll();
-        tut_manager.instance?.upgradeShown();
     }
 
     public void changeTab(int n)

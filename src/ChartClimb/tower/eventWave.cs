@@ -21,7 +21,7 @@ public sealed class eventWave : Component
     public float endX = 2;
     public float minTime = 10;
     public float maxTime = 90;
-    /// <summary>Shown in the screen's effect box when the wave arrives.</summary>
+    /// <summary>Shown in the screen's effect box when the wave arrives during play.</summary>
     public Template? ef_arrive;
 
     /// <summary>Local units the wave covers a second on its way in.</summary>
@@ -57,7 +57,8 @@ public sealed class eventWave : Component
         left -= dt;
         if (left <= 0)
         {
-            TowerBanners.Show(ef_arrive);
+            // Over a pause or an end screen the banner would hide what the player has to read.
+            if (game.instance.st_game == game.en_game.game) TowerBanners.Show(ef_arrive);
             GameObject.Destroy(gameObject);
             return;
         }

@@ -24,19 +24,35 @@ public sealed class fire : Component
     const float glowAlpha = 0.2f;
     public const float shockSeconds = 4;
     public const float damage = 0.5f;
-    static readonly WaitForSeconds blinkWait = new(0.05f), shockWait = new(shockSeconds);
+    const float blinkSeconds = 0.05f;
+    static readonly WaitForSeconds shockWait = new(shockSeconds);
+    // The blink is a timer, not a routine: fires come by the dozen and a routine allocates at every start.
+    // It steps as a timed routine would: once the time is up, never twice in a frame, not after its object hid.
+    bool blinking;
+    int blinkIndex, blinkFrame;
+    double nextBlink;
 
-    protected internal override void Awake() => StartCoroutine(blink());
-
-    IEnumerator blink()
+    protected internal override void Awake()
     {
-        for (int i = 0; ; i = (i + 1) % ar_color.Length)
-        {
-            var c = ar_color[i];
-            if (sr != null) sr.color = c;
-            if (sr_glow != null) sr_glow.color = c.WithAlpha(glowAlpha);
-            yield return blinkWait;
-        }
+        blinking = true;
+        blink();
+    }
+
+    protected internal override void OnDisable() => blinking = false;
+
+    protected internal override void Update()
+    {
+        if (blinking && Time.frameCount != blinkFrame && Engine.timeD >= nextBlink) blink();
+    }
+
+    void blink()
+    {
+        var c = ar_color[blinkIndex];
+        if (sr != null) sr.color = c;
+        if (sr_glow != null) sr_glow.color = c.WithAlpha(glowAlpha);
+        blinkIndex = (blinkIndex + 1) % ar_color.Length;
+        blinkFrame = Time.frameCount;
+        nextBlink = Engine.timeD + blinkSeconds;
     }
 
     protected internal override void FixedUpdate()

@@ -14,6 +14,9 @@ public static class TutorialMaps
         new(58f, 40f, 0f), new(101f, -28f, 0f), new(152f, 62f, 0f), new(240f, 104f, 0f),
     };
 
+    /// <summary>A clock just over the jump after the box that tells what clocks do.</summary>
+    static readonly Vector3 guidedClock = new(216f, 82f, 0f);
+
     /// <summary>The guided run's finish, a little over where its last jump starts; up from the x of that jump.</summary>
     static readonly Vector3 guidedFinish = new(365.189f, 196f, 0f);
 
@@ -25,6 +28,7 @@ public static class TutorialMaps
     public static readonly Template pre_tutMap1 = new("pre_tutMap1", o =>
     {
         foreach (var at in guidedEnergy) GameObject.Instantiate(TowerTemplates.pre_pow, o.transform, at);
+        GameObject.Instantiate(TowerTemplates.pre_clock, o.transform, guidedClock);
         var finish = o.AddComponent<tutFinish>();
         finish.flag = GameObject.Instantiate(TowerTemplates.pre_flag_f, o.transform, guidedFinish);
         finish.armX = guidedFinish.X;

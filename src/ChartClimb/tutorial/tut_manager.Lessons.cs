@@ -251,7 +251,8 @@ public sealed partial class tut_manager
         switch (step)
         {
             case 0: waitX(1); break;
-            case 1: case 2: textAt(at(tutPaths.eventLabel, 1f, -0.15f)); break;
+            // Ours keeps the label at the screen's right edge: the pointer goes on the label, not beside it.
+            case 1: case 2: textAt(at(tutPaths.eventLabel, 0f, -0.15f)); break;
             case 3: text(); break;
             case 4:
                 closeCover();

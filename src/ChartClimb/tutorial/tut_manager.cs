@@ -234,16 +234,6 @@ public sealed partial class tut_manager : Component
         else if (lessonDone(3) && !lessonDone(4)) startTut(4);
     }
 
-    /// <summary>The upgrade screen is shown: from its second showing on, it teaches the income items once.</summary>
-    public void upgradeShown()
-    {
-        int shown = CloudObPref.GetInt(upgradeShownKey, 0);
-        if (shown < int.MaxValue) CloudObPref.SetInt(upgradeShownKey, shown + 1);
-        if (!mTut_item && shown > 0 && !bl_tut) tut_item();
-    }
-
-    const string upgradeShownKey = "upgradeShown";
-
     /// <summary>
     /// The main screen's lessons come the first time the player opens what each explains: the screen
     /// the player opened gives way to the lesson, which opens it again step by step.

@@ -142,6 +142,20 @@ public class EffectLifetimeTests : SceneTest
         Assert.False(hide.activeSelf);
     }
 
+    [Theory]
+    [InlineData(true, 0.5f, 29, 32)]   // gone once its time is up, not before
+    [InlineData(true, 0f, 1, 2)]       // no time at all: it still lives through the frame it started in
+    [InlineData(false, 0.5f, 120, -1)] // kept until something kills it
+    public void An_effect_lives_for_its_time(bool timeDestroy, float destroyTime, int aliveAfter, int goneAfter)
+    {
+        var e = Effect<ef>(x => { x.timeDestroy = timeDestroy; x.destroyTime = destroyTime; });
+        Frames(aliveAfter);
+        Assert.False(e.destroyed);
+        if (goneAfter < 0) return;
+        Frames(goneAfter - aliveAfter);
+        Assert.True(e.destroyed);
+    }
+
     [Fact]
     public void An_effect_whose_parent_is_hidden_is_gone_for_good()
     {

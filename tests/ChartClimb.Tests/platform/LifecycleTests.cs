@@ -210,4 +210,43 @@ public class LifecycleTests
         Assert.Equal(System.Numerics.Vector3.One, again.transform.localScale); // the tween died with the first life
         Assert.Equal(new[] { "s.Awake00", "s.Start" }, calls);
     }
+
+    [Fact]
+    public void Instances_built_ahead_stay_asleep_and_outside_the_scene_until_play_takes_them()
+    {
+        int builds = 0;
+        var t = new Template("pre_ahead", root => { builds++; root.AddComponent<Spawned>(); });
+        int live = Engine.liveObjects;
+        t.Reserve(3);
+        Assert.Equal((3, live), (builds, Engine.liveObjects));
+        Assert.Empty(calls);
+
+        // Handed out in the same frame, each waking once as a fresh build would; none is built again.
+        var taken = Enumerable.Range(0, 3).Select(_ => GameObject.Instantiate(t)).ToList();
+        Assert.Equal(3, taken.Distinct().Count());
+        Assert.Equal(new[] { "s.Awake00", "s.Awake00", "s.Awake00" }, calls);
+        Assert.All(taken, o => Assert.Equal(1, o.transform.childCount));
+        t.Reserve(3);
+        Assert.Equal(3, builds);
+
+        // Those in play count towards the reserve: once they are back, three are there to take.
+        foreach (var o in taken) GameObject.Destroy(o);
+        Engine.Step(1f / 60f);
+        Engine.Step(1f / 60f);
+        t.Reserve(3);
+        Assert.Equal(3, builds);
+        Assert.Same(taken[0], GameObject.Instantiate(t));
+    }
+
+    [Fact]
+    public void A_template_whose_build_draws_a_random_number_is_not_built_ahead_again()
+    {
+        int builds = 0;
+        var source = new RandomSource(1);
+        var t = new Template("pre_random", root => { builds++; root.name = "r" + source.I(0, 9); });
+        GameObject.Instantiate(t);
+        int live = Engine.liveObjects;
+        t.Reserve(4);
+        Assert.Equal((1, live), (builds, Engine.liveObjects));
+    }
 }

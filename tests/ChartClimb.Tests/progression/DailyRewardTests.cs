@@ -45,6 +45,21 @@ public class DailyRewardTests : SceneTest, IDisposable
         Assert.Equal(50, VisitMain());
     }
 
+    [Fact]
+    public void The_reward_waits_while_a_lesson_holds_the_main_screen()
+    {
+        Game.totalPlayCount = 1;
+        var tut = ChartClimb.Tutorial.tut_manager.instance!;
+        tut.bl_tut = true; // a main-screen lesson under way
+        ui_manager.close("main");
+        ui_manager.open("main");
+        Frames(2);
+        Assert.False(ui_manager.isOpen(pop_dailyReward.path));
+        tut.bl_tut = false;
+        Frames(2);
+        Assert.True(ui_manager.isOpen(pop_dailyReward.path));
+    }
+
     public static TheoryData<double[], int[]> ClockMoves => new()
     {
         // hours the clock is moved before each visit, gems each visit gives

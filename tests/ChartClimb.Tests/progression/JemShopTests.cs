@@ -42,6 +42,25 @@ public class JemShopTests : SceneTest
     }
 
     [Fact]
+    public void A_price_key_turns_slate_while_the_gems_fall_short_and_still_says_so_when_pressed()
+    {
+        static ChartClimb.Platform.Ui.Image Face() =>
+            (ChartClimb.Platform.Ui.Image)ui_manager.getGbj(Offer0)!.GetComponent<ChartClimb.Platform.Ui.Button>()!.targetGraphic!;
+        Game.jem = 9; // the first offer costs 10
+        pop_jemShop.open(1);
+        Frames(1);
+        Assert.Equal(UiTheme.neutral, Face().color);
+        Tap(Offer0);
+        Assert.True(ui_manager.isOpen("pop_message/pop")); // "Not enough gems."
+        Assert.Equal(9, Game.jem);
+        Tap("pop_message/pop/panel/bt0");
+
+        Game.jem = 10;
+        Frames(1);
+        Assert.Equal(UiTheme.primary, Face().color);
+    }
+
+    [Fact]
     public void Cash_bought_on_the_main_screen_goes_to_the_wallet_and_during_a_run_to_what_was_held_back()
     {
         Game.jem = 30;

@@ -26,6 +26,10 @@ public sealed class ServicesPopupTests : StoreTest, IDisposable
     {
         // Today's daily reward is taken, so that it does not cover what the test taps.
         ChartClimb.Progression.pop_dailyReward.lastDay = ChartClimb.Progression.pop_dailyReward.today;
+        // The scene draws at random as it starts (what it offers first); the same draws every time.
+        Rand.Seed(1);
+        // A save that has had every lesson: the first lesson's popup would cover the board.
+        SceneTest.TutorialTaught();
         GameServicesHost.Start(dir.path, server, name);
         GameScene.Register();
         Engine.LoadSceneNow(GameScene.name);
@@ -72,8 +76,11 @@ public sealed class ServicesPopupTests : StoreTest, IDisposable
         var pop = ui_manager.getGbj(board + "/pop_services")!;
         Assert.False(pop.activeSelf);
 
+        var at = ui_manager.getGbj(board + "/bt_rank_android")!.GetComponent<RectTransform>()!.canvasRect.center;
+        var hitObj = UiRenderer.Raycast(at)?.gameObject;
+        string hitName = hitObj == null ? "none" : hitObj.transform.parent?.gameObject.name + "/" + hitObj.name;
         Tap(board + "/bt_rank_android");
-        Assert.True(pop.activeSelf);
+        Assert.True(pop.activeSelf, "the press hit " + hitName + " (message: " + pop_message.instance?.tx.text + ")");
         Assert.False(ui_manager.getGbj(board + "/pop_services/bt_signIn")!.GetComponent<Button>()!.interactable);
         Assert.Equal(localStr.getStr("ui_localBoards") + "\n" + localStr.getStr("ui_playerName").Replace("/v0", "민지"),
             pop.GetComponent<ServicesAccountLine>()!.tx.text);

@@ -75,6 +75,22 @@ public class EventWaveTests : RunTest
         Assert.Equal(1, Banners());
     }
 
+    [Fact]
+    public void A_wave_that_arrives_over_the_pause_shows_no_banner()
+    {
+        StartRun();
+        Freeze();
+        Game.removeAllEventWave();
+        var obj = GameObject.Instantiate(HazardTemplates.pre_eventWave, Map.tr_eventWave);
+        var w = obj.GetComponent<eventWave>()!;
+        w.minTime = w.maxTime = 10;
+        Frames(1);
+        Game.st_game = game.en_game.pause;
+        Seconds(10.2f);
+        Assert.True(obj.destroyed);
+        Assert.Equal(0, Banners());
+    }
+
     [Theory]
     [InlineData(0.05f, true)]
     [InlineData(-0.05f, false)]

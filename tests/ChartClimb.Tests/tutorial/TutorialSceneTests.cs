@@ -60,6 +60,7 @@ public class TutorialSceneTests : SceneTest
         Assert.True(tut_manager.mTut_jump && tut_manager.mTut_energy && tut_manager.mTut_gazua);
         Assert.Equal(tut_manager.stageDone, tut_manager.mTut);
         Assert.Equal(tut_manager.guidedRunExp, Game.gainExp);
+        Assert.Equal(3, Game.clock); // the course's clock, after the box that tells what clocks do
         Assert.False(Tut.tutBlockControl);
         Assert.Empty(ui_manager.unresolvedPaths);
         Assert.Empty(Errors());
@@ -222,5 +223,35 @@ public class TutorialSceneTests : SceneTest
         Assert.True(ui_manager.isOpen("main/main/pop_start"));
         Assert.False(ui_manager.isOpen(tut_manager.coverPath)); // the player picks the stake ...
         Assert.True(Tut.bl_tut && !tut_manager.lessonDone(2)); // ... and the lesson ends with that run
+    }
+
+    [Fact]
+    public void The_income_item_lesson_waits_for_the_second_showing_of_the_upgrade_screen_and_comes_once()
+    {
+        BackFromFirstRun();
+        CloudObPref.SetBool(tutTexts.doneKey(2), true);
+        Game.clock = 3;
+        Tap("main/main/bt_upgrade");
+        Frames(2);
+        Assert.False(Tut.bl_tut);
+        Tap("upgrade/bg/bt_close");
+        Tap("main/main/bt_upgrade");
+        Frames(2);
+        Assert.True(Tut.bl_tut && Tut.lessonName == tut_manager.itemCode);
+        for (int i = 0; i < 60 * 30 && Tut.bl_tut; i++)
+        {
+            if (ui_manager.isOpen("pop_message/pop")) Tap("pop_message/pop/panel/bt0");
+            else if (BoxShown || PointShown) TapTutorial();
+            else Frames(1);
+        }
+        Assert.False(Tut.bl_tut);
+        Assert.True(tut_manager.mTut_item);
+        Assert.False(ui_manager.isOpen(tut_manager.coverPath));
+        Assert.Contains(Log.Lines, l => l.Contains("biz_tuto_end"));
+        Tap("upgrade/bg/bt_close");
+        Tap("main/main/bt_upgrade");
+        Frames(2);
+        Assert.False(Tut.bl_tut);
+        Assert.Empty(Errors());
     }
 }

@@ -45,5 +45,6 @@ public static class GameServicesHost
         Offload.WaitIdle(TimeSpan.FromSeconds(10));
         (client as IDisposable)?.Dispose();
         client = null;
+        queue.Clear();
     }
 }

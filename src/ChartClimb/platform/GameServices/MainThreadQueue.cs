@@ -16,6 +16,9 @@ public sealed class MainThreadQueue : IEngineSystem
 
     static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(2);
 
+    /// <summary>Drops what has not run: the completions of services that were stopped belong to a scene that is gone.</summary>
+    internal void Clear() => pending.Clear();
+
     /// <summary>Runs what has arrived so far; what arrives meanwhile waits for the next frame.</summary>
     public void RunPending()
     {

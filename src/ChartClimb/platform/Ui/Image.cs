@@ -38,6 +38,8 @@ public sealed class Image : Graphic
         var r = frame.rect;
         float unit = MathF.Abs(frame.scale.Y);
         var fill = silhouette ? mul : Multiply(color, mul);
+        // Clear images (hit areas, scroll views, faded-out graphics) would still be filled pixel by pixel in software.
+        if (fill.a <= 0f && borderWidth <= 0f && shadowSpread <= 0f) return;
         if (type == Type.Filled) { painter.FillRadial(r, Math.Clamp(fillAmount, 0f, 1f), fill, sprite); return; }
         if (sprite != null) { painter.DrawSprite(sprite, r, fill); return; }
 

@@ -186,8 +186,18 @@ public sealed class Text : Graphic
     {
         var text = chars;
         char prev = text[i - 1], c = text[i];
-        return (prev == ' ' && c != ' ') || IsIdeograph(c) || IsIdeograph(prev);
+        if (!((prev == ' ' && c != ' ') || IsIdeograph(c) || IsIdeograph(prev))) return false;
+        // A closing mark never starts a line nor an opening one ends it, spaced or not: "Name ( CODE )" wraps
+        // before the bracket instead of leaving ")" alone on the next line.
+        int before = i - 1;
+        while (before > 0 && text[before] == ' ') before--;
+        return !IsClosing(c) && !IsOpening(text[before]);
     }
+
+    static bool IsClosing(char c) => c is ')' or ']' or '}' or '!' or '?' or ',' or '.' or ':' or ';'
+        or '\uFF09' or '\u300D' or '\u300F' or '\u3001' or '\u3002' or '\uFF01' or '\uFF1F';
+
+    static bool IsOpening(char c) => c is '(' or '[' or '{' or '\uFF08' or '\u300C' or '\u300E';
 
     // Kana, Han and full-width forms are written without spaces: a line may break between any two.
     static bool IsIdeograph(char c) => (c >= '\u2E80' && c <= '\u9FFF') || (c >= '\uF900' && c <= '\uFAFF') ||

@@ -72,6 +72,7 @@ public static class PopJemShopScreen
             shop.ar_tx_cashReward[i] = reward;
             shop.ar_tx_cashPrice[i] = price;
             buy.onClick.AddListener(() => shop.buyCash(n));
+            PriceKey(buy, () => shop.ar_cashPrice[n]);
         }
         shop.ar_box.Add(cashBox);
         var itemBox = Box(panel, "box_item");
@@ -84,8 +85,16 @@ public static class PopJemShopScreen
             shop.ar_tx_itemReward[i] = reward;
             shop.ar_tx_itemPrice[i] = price;
             buy.onClick.AddListener(() => shop.buyItem(n));
+            PriceKey(buy, () => shop.ar_itemPrice[n]);
         }
         shop.ar_box.Add(itemBox);
+    }
+
+    static void PriceKey(Button buy, Func<int> price)
+    {
+        var key = buy.gameObject.AddComponent<PriceKey>();
+        key.face = (Image)buy.targetGraphic!;
+        key.price = price;
     }
 
     static GameObject Box(Transform panel, string name) =>

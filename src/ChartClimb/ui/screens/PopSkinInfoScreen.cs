@@ -49,7 +49,7 @@ public static class PopSkinInfoScreen
         var shout = Widgets.Label(bg, "tx_shout", "", new Vector2(textWidth, 80), new Vector2(textX, 140), 28);
         shout.color = UiTheme.textDim;
         Widgets.Icon(bg, "img_event", UiIcons.coin, new Vector2(36, 36), new Vector2(textX - 120f, 70));
-        var ev = Widgets.Label(bg, "tx_event", "", new Vector2(textWidth - 60f, 44), new Vector2(textX + 20f, 70), 30,
+        var ev = Widgets.Label(bg, "tx_event", "", new Vector2(textWidth - 60f, 44), new Vector2(textX + 30f, 70), 30,
             TextAlign.MiddleLeft);
 
         var stat = Stats(bg);

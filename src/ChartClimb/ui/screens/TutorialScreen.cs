@@ -7,8 +7,8 @@ namespace ChartClimb.Ui.Screens;
 
 /// <summary>
 /// The tutorial's layer "tut", over the input cover and under the popups: the text box "tut/tutBox"
-/// and the pointer "tut/tutPoint". Also the tutorial popup "ui_tut" and the notice badges on the
-/// main screen's buttons.
+/// and the pointer "tut/tutPoint", each built only while shown. Also the tutorial popup "ui_tut" and
+/// the notice badges on the main screen's buttons.
 /// </summary>
 public static class TutorialScreen
 {
@@ -71,10 +71,21 @@ public static class TutorialScreen
         }
     }
 
+    /// <summary>The box's own object; its content is built each time it shows (see <see cref="OnDemandScreen"/>).</summary>
     static tutBox Box(Transform layer)
     {
         var root = Widgets.Stretch(layer, "tutBox").gameObject;
+        root.AddComponent<OnDemandScreen>().build = BoxContent;
         var box = root.AddComponent<tutBox>();
+        // The back key on a box does nothing: nothing below it opens while the player reads.
+        root.AddComponent<androidEscapeFunc>();
+        root.SetActive(false);
+        return box;
+    }
+
+    static void BoxContent(GameObject root)
+    {
+        var box = root.GetComponent<tutBox>()!;
         var bg = Widgets.Stretch(root.transform, "bg").gameObject.AddComponent<Image>();
         bg.color = pointDim;
         bg.raycastTarget = false;
@@ -100,16 +111,21 @@ public static class TutorialScreen
         skipLabel.fontSize = 30;
         skipLabel.wrap = false;
         skip.onClick.AddListener(() => tut_manager.instance?.skip());
-        // The back key on a box does nothing: nothing below it opens while the player reads.
-        root.AddComponent<androidEscapeFunc>();
-        root.SetActive(false);
-        return box;
     }
 
     static tutPoint Pointer(Transform layer)
     {
         var root = Widgets.Stretch(layer, "tutPoint").gameObject;
-        var p = root.AddComponent<tutPoint>();
+        root.AddComponent<OnDemandScreen>().build = PointerContent;
+        root.AddComponent<tutPoint>();
+        root.AddComponent<androidEscapeFunc>();
+        root.SetActive(false);
+        return root.GetComponent<tutPoint>()!;
+    }
+
+    static void PointerContent(GameObject root)
+    {
+        var p = root.GetComponent<tutPoint>()!;
         (p.point, p.point2) = Hand(root.transform);
         var area = Widgets.Node(p.point2, "bt_tap", tapAreaSize).gameObject;
         var img = area.AddComponent<Image>();
@@ -117,9 +133,6 @@ public static class TutorialScreen
         var bt = area.AddComponent<Button>();
         bt.targetGraphic = img;
         bt.onClick.AddListener(p.tap);
-        root.AddComponent<androidEscapeFunc>();
-        root.SetActive(false);
-        return p;
     }
 
     /// <summary>The hand ("point") bobbing over a breathing ring ("point2"), both at the target.</summary>

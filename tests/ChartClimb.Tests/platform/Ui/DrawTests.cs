@@ -144,7 +144,7 @@ public class DrawTests : UiTest
         Frame(15);
         Assert.Equal(0.5f, painter.OfKind(Kind.FillRect)[0].color.a, 2);
         Frame(30);
-        Assert.Equal(0f, painter.OfKind(Kind.FillRect)[0].color.a);
+        Assert.Empty(painter.OfKind(Kind.FillRect)); // faded out, it is not drawn at all
     }
 
     [Fact]
@@ -171,6 +171,10 @@ public class DrawTests : UiTest
     [InlineData("abcdefghij", 40, true, new[] { "abcd", "efgh", "ij" })]
     [InlineData("one\ntwo", 500, true, new[] { "one", "two" })]
     [InlineData("日本語の文章", 40, true, new[] { "日本語の", "文章" })]
+    [InlineData("ab ( CODE )", 100, true, new[] { "ab", "( CODE )" })] // brackets stay with their word
+    [InlineData("日本語 ( AB )", 80, true, new[] { "日本語", "( AB )" })]
+    [InlineData("日本語。です", 30, true, new[] { "日本", "語。で", "す" })] // a full stop never starts a line
+    [InlineData("wow !!!", 40, true, new[] { "wow", "!!!" })] // a run of marks alone on its line can still break
     [InlineData("hello world", 80, false, new[] { "hello world" })]
     [InlineData("no\r\nbreak\nhere x", 60, false, new[] { "no", "break", "here x" })]
     public void Text_wraps_inside_its_rectangle(string text, float width, bool wrap, string[] lines)
