@@ -23,6 +23,9 @@ public sealed class bt_recharge : Component
 
     protected internal override void Awake() => instance = this;
 
+    // Its labels are new each time the main screen opens.
+    protected internal override void OnEnable() => shown = false;
+
     protected internal override void OnDestroy()
     {
         if (instance == this) instance = null;

@@ -40,8 +40,7 @@ public sealed class myChar : Component
         set
         {
             CloudObPref.SetInt(hpKey, value);
-            float h = (float)value / maxHp;
-            st_heart.color = new Color(scolor.r * h, scolor.g * h, scolor.b * h, 1f);
+            tintHeart(value);
             check();
         }
     }
@@ -49,8 +48,20 @@ public sealed class myChar : Component
     protected internal override void Awake()
     {
         instance = this;
-        scolor = st_heart.color;
         spos = transform.localPosition;
+    }
+
+    /// <summary>The body is new each time the main screen opens: its heart takes the health's shade again.</summary>
+    public void showHealth()
+    {
+        scolor = st_heart.color;
+        tintHeart(charHp);
+    }
+
+    void tintHeart(int hp)
+    {
+        float h = (float)hp / maxHp;
+        st_heart.color = new Color(scolor.r * h, scolor.g * h, scolor.b * h, 1f);
     }
 
     protected internal override void Start() => charHp = charHp;

@@ -15,6 +15,9 @@ public sealed class LockCard : Component
     public Text tx_need = null!;
     int shownNeed = -1;
 
+    // Its label is new each time the card shows.
+    protected internal override void OnEnable() => shownNeed = -1;
+
     protected internal override void Update()
     {
         int need = mainBuilding.instance.sgrade * util.gradeFloor + 1;

@@ -77,6 +77,19 @@ public static class MainIdleWidgets
         var root = new GameObject("myChar", hq3d) { layer = RenderLayers.UI };
         root.transform.localPosition = riderAt;
         root.transform.localScale = Vector3.One * riderScale;
+        // Its body exists only while the main screen shows; the rider's components and health stay.
+        // First, so that the body is there when the rider wakes and poses it.
+        var body = root.AddComponent<OnDemandScreen>();
+        body.releasedWithParent = true;
+        body.build = RiderBody;
+        var motion = root.AddComponent<RiderMotion>();
+        var rider = root.AddComponent<myChar>();
+        rider.anim = motion;
+        rider.dancePos = danceAt;
+    }
+
+    static void RiderBody(GameObject root)
+    {
         var body = Part(root.transform, "body", Vector3.Zero);
         var turn = Part(body.transform, "turn", Vector3.Zero);
         var trunk = new MeshBuilder();
@@ -106,18 +119,17 @@ public static class MainIdleWidgets
         ps.minLifetime = ps.maxLifetime = 1f;
         ps.maxParticles = 8;
 
-        var motion = root.AddComponent<RiderMotion>();
+        var motion = root.GetComponent<RiderMotion>()!;
         motion.body = body.transform;
         motion.turn = turn.transform;
         motion.legL = legL.transform;
         motion.legR = legR.transform;
         motion.armL = armL.transform;
         motion.armR = armR.transform;
-        var rider = root.AddComponent<myChar>();
-        rider.anim = motion;
+        var rider = root.GetComponent<myChar>()!;
         rider.st_heart = heart;
         rider.pt_heart = ps;
-        rider.dancePos = danceAt;
+        rider.showHealth();
     }
 
     static GameObject Part(Transform parent, string name, Vector3 at)

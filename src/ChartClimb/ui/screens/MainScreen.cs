@@ -140,14 +140,11 @@ public static class MainScreen
         card.shadowSpread = UiTheme.panelShadow;
         card.shadowColor = UiTheme.shadow;
         card.raycastTarget = false;
-        var lockIcon = Widgets.Icon(lockPanel.transform, "img_lock", UiIcons.lockIcon, new Vector2(150, 150), new Vector2(0, 110));
-        lockIcon.color = UiTheme.gold;
-        Widgets.Localise(Widgets.Label(lockPanel.transform, "tx_locked", "", new Vector2(500, 70), new Vector2(0, -10), 56),
-            "ui_locked");
-        var need = Widgets.Label(lockPanel.transform, "tx_need", "", new Vector2(500, 56), new Vector2(0, -90), 40);
-        need.color = UiTheme.gold;
-        var lockCard = lockPanel.AddComponent<LockCard>();
-        lockCard.tx_need = need;
+        lockPanel.AddComponent<LockCard>();
+        // Shown only while a grade not reached is browsed.
+        var lockContent = lockPanel.AddComponent<OnDemandScreen>();
+        lockContent.releasedWithParent = true;
+        lockContent.build = LockContent;
         lockPanel.SetActive(false);
 
         var hq = building.AddComponent<mainBuilding>();
@@ -219,5 +216,16 @@ public static class MainScreen
         bt.tx_lock = lockFloor;
         bt.tx_alert = alert;
         bt.showAfresh();
+    }
+
+    static void LockContent(GameObject lockPanel)
+    {
+        var lockIcon = Widgets.Icon(lockPanel.transform, "img_lock", UiIcons.lockIcon, new Vector2(150, 150), new Vector2(0, 110));
+        lockIcon.color = UiTheme.gold;
+        Widgets.Localise(Widgets.Label(lockPanel.transform, "tx_locked", "", new Vector2(500, 70), new Vector2(0, -10), 56),
+            "ui_locked");
+        var need = Widgets.Label(lockPanel.transform, "tx_need", "", new Vector2(500, 56), new Vector2(0, -90), 40);
+        need.color = UiTheme.gold;
+        lockPanel.GetComponent<LockCard>()!.tx_need = need;
     }
 }
