@@ -3,6 +3,7 @@ using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Progression;
 using ChartClimb.Tower;
+using ChartClimb.Ui;
 
 namespace ChartClimb.Tests.Tower;
 
@@ -66,5 +67,19 @@ public class RiderTests : SceneTest
         Rider.dmg();
         Assert.Equal(119, Rider.charHp);
         Assert.Equal(119, CloudObPref.GetInt("charHp", 0));
+    }
+
+    [Fact]
+    public void The_body_is_there_only_while_the_main_screen_shows_and_comes_back_in_the_health_shade()
+    {
+        Rider.charHp = 100;
+        ui_manager.close("main");
+        Seconds(0.1f);
+        Assert.Equal(0, Rider.transform.childCount);
+
+        ui_manager.open("main");
+        Assert.NotNull(ui_manager.getGbj("main/main/hq/hq3d/myChar/body/st_heart"));
+        Assert.Equal(Rider.scolor.r * 0.5f, Rider.st_heart.color.r, 4);
+        Assert.Equal((false, false, 0.5f), (Rider.anim.dance, Rider.anim.dead, Rider.anim.Speed_f));
     }
 }

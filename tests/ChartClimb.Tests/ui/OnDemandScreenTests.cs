@@ -70,4 +70,31 @@ public class OnDemandScreenTests : ScreenTest
         Assert.False(button!.destroyed);
         Assert.True(ui_manager.isOpen("pop/panel/bt_ok"));
     }
+
+    [Fact]
+    public void Released_with_its_parent_a_part_rebuilds_when_shown_again_and_keeps_what_it_had_before()
+    {
+        var parent = new GameObject("main", root);
+        var part = new GameObject("bt_start", parent.transform);
+        new GameObject("tx", part.transform);
+        part.SetActive(false);
+        var content = part.AddComponent<OnDemandScreen>();
+        content.releasedWithParent = true;
+        content.build = p => new GameObject("face", p.transform).AddComponent<Counter>();
+        part.SetActive(true);
+        Frame();
+        int shownCount = Engine.liveObjects;
+
+        parent.SetActive(false);
+        Frame();
+        Assert.Equal(shownCount - 1, Engine.liveObjects);
+        Assert.Equal(1, part.transform.childCount);
+        Assert.Equal("tx", part.transform.GetChild(0).gameObject.name);
+
+        parent.SetActive(true);
+        Assert.Equal(2, part.transform.childCount);
+        Assert.Equal("tx", part.transform.GetChild(0).gameObject.name);
+        Assert.Equal(2, Counter.woken);
+        Assert.True(ui_manager.isOpen("main/bt_start/face"));
+    }
 }
