@@ -29,6 +29,14 @@ public sealed class bt_startGame : Component
 
     protected internal override void Awake() => bt = GetComponent<Button>()!;
 
+    /// <summary>The faces and labels are new: the next update shows the state and its figures again.</summary>
+    public void showAfresh()
+    {
+        _st_state = en_state.first;
+        shownLockFloor = shownStartFloor = int.MinValue;
+        shownStake = shownNeed = -1;
+    }
+
     protected internal override void Update()
     {
         var g = game.instance;

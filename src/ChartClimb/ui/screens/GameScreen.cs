@@ -60,14 +60,8 @@ public static class GameScreen
             var icon = Widgets.Icon(pauseBt.transform, "icon", UiIcons.pause, new Vector2(56, 56));
 
             var cover = Widgets.Stretch(screen.transform, coverName).gameObject;
-            Widgets.Backdrop(cover.transform);
-            var panel = Widgets.Panel(cover.transform, "panel", coverPanelSize).transform;
-            Widgets.Localise(Widgets.Label(panel, "tx", "", new Vector2(480, 80), new Vector2(0, 110), UiTheme.titleSize), "ui_paused");
-            var resume = Widgets.Button(panel, "bt_resume", "", ButtonStyle.Primary, new Vector2(480, UiTheme.buttonHeight),
-                new Vector2(0, -90));
-            Widgets.Localise(Widgets.LabelOf(resume), "ui_resume");
-            Widgets.SetDefault(cover, resume);
             cover.SetActive(false);
+            var coverContent = cover.AddComponent<OnDemandScreen>();
 
             var pause = pauseBt.gameObject.AddComponent<bt_pause>();
             pause.img_bg = (Image)pauseBt.targetGraphic!;
@@ -76,7 +70,7 @@ public static class GameScreen
             pause.bg_color = new[] { runningColor, pausedColor };
             pause.cover = cover;
             pauseBt.onClick.AddListener(pause.toggle);
-            resume.onClick.AddListener(pause.resume);
+            coverContent.build = c => CoverContent(c, pause);
             screen.AddComponent<androidEscapeFunc>().func.AddListener(pause.escape);
 
             var ui = screen.AddComponent<ui_game>();
@@ -91,5 +85,18 @@ public static class GameScreen
             screen.SetActive(false);
         });
         return screen;
+    }
+
+    /// <summary>The pause cover's backdrop, title and resume key, built each time the game is paused.</summary>
+    static void CoverContent(GameObject cover, bt_pause pause)
+    {
+        Widgets.Backdrop(cover.transform);
+        var panel = Widgets.Panel(cover.transform, "panel", coverPanelSize).transform;
+        Widgets.Localise(Widgets.Label(panel, "tx", "", new Vector2(480, 80), new Vector2(0, 110), UiTheme.titleSize), "ui_paused");
+        var resume = Widgets.Button(panel, "bt_resume", "", ButtonStyle.Primary, new Vector2(480, UiTheme.buttonHeight),
+            new Vector2(0, -90));
+        Widgets.Localise(Widgets.LabelOf(resume), "ui_resume");
+        Widgets.SetDefault(cover, resume);
+        resume.onClick.AddListener(pause.resume);
     }
 }

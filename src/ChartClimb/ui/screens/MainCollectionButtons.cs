@@ -33,10 +33,11 @@ public static class MainCollectionButtons
 
         var gacha = Widgets.Button(panel, "bt_gacha", "", ButtonStyle.Neutral, buttonSize, gachaAt);
         Caption(gacha, "ui_freeDraw");
-        var stage = Widgets.Node(gacha.transform, "box3d", new Vector2(100, 100), previewAt);
-        var tilt = new GameObject("gift", stage.transform) { layer = Platform.Rendering.RenderLayers.UI };
-        tilt.transform.localEulerAngles = giftTilt;
-        GiftBoxModel.Build(tilt.transform, "boxSkin", giftSize);
+        var stage = Widgets.Node(gacha.transform, "box3d", new Vector2(100, 100), previewAt).gameObject;
+        // The gift's model is a handful of meshes that nobody sees while a run is played.
+        var gift = stage.AddComponent<OnDemandScreen>();
+        gift.releasedWithParent = true;
+        gift.build = Gift;
         var notice = Widgets.Node(gacha.transform, "notice", new Vector2(noticeSize, noticeSize),
             new Vector2(buttonSize.X * 0.5f - noticeSize * 0.3f, buttonSize.Y * 0.5f - noticeSize * 0.3f)).gameObject;
         var dot = notice.AddComponent<Image>();
@@ -48,6 +49,13 @@ public static class MainCollectionButtons
         gacha.onClick.AddListener(bg.OnClick);
 
         panel.gameObject.AddComponent<MainScreenOffers>();
+    }
+
+    static void Gift(GameObject stage)
+    {
+        var tilt = new GameObject("gift", stage.transform) { layer = Platform.Rendering.RenderLayers.UI };
+        tilt.transform.localEulerAngles = giftTilt;
+        GiftBoxModel.Build(tilt.transform, "boxSkin", giftSize);
     }
 
     static void Caption(Button bt, string code)

@@ -170,10 +170,26 @@ public static class MainScreen
     static void StartButtons(Transform panel)
     {
         var start = Widgets.Button(panel, "bt_startGame", "", ButtonStyle.Primary, new Vector2(620, 170), new Vector2(0, -330));
-        var t = start.transform;
         start.gameObject.AddComponent<Pulse>();
         start.gameObject.AddComponent<DefaultButton>();
+        var bt = start.gameObject.AddComponent<bt_startGame>();
+        bt.ar_color = new[] { startColor, noCashColor, lockedColor };
+        start.onClick.AddListener(bt.OnClick);
+        // Only one of its three faces shows, and none while a run is played.
+        var faces = start.gameObject.AddComponent<OnDemandScreen>();
+        faces.releasedWithParent = true;
+        faces.build = StartFaces;
 
+        var choose = Widgets.Button(panel, "bt_startGame2", "", ButtonStyle.Neutral, chooseSize, chooseAt);
+        Widgets.Localise(Widgets.LabelOf(choose), "ui_selectStake").fontSize = 40;
+        var bt2 = choose.gameObject.AddComponent<bt_startGame2>();
+        choose.onClick.AddListener(bt2.OnClick);
+    }
+
+    /// <summary>The direct start's faces (start, no cash, locked) and its low-cash line; its component shows one.</summary>
+    static void StartFaces(GameObject start)
+    {
+        var t = start.transform;
         var gStart = Widgets.Stretch(t, "start").gameObject;
         Widgets.Localise(Widgets.Label(gStart.transform, "tx", "", new Vector2(580, 70), new Vector2(0, 30), 60), "ui_start");
         var floor = Widgets.Label(gStart.transform, "tx_floor", "", new Vector2(260, 44), new Vector2(-150, -45), 34, TextAlign.MiddleLeft);
@@ -193,8 +209,7 @@ public static class MainScreen
         alert.gameObject.SetActive(false);
         foreach (var g in new[] { gStart, gNoCash, gLock }) g.SetActive(false);
 
-        var bt = start.gameObject.AddComponent<bt_startGame>();
-        bt.ar_color = new[] { startColor, noCashColor, lockedColor };
+        var bt = start.GetComponent<bt_startGame>()!;
         bt.gbj_start = gStart;
         bt.gbj_noCash = gNoCash;
         bt.gbj_lock = gLock;
@@ -203,11 +218,6 @@ public static class MainScreen
         bt.tx_need = need;
         bt.tx_lock = lockFloor;
         bt.tx_alert = alert;
-        start.onClick.AddListener(bt.OnClick);
-
-        var choose = Widgets.Button(panel, "bt_startGame2", "", ButtonStyle.Neutral, chooseSize, chooseAt);
-        Widgets.Localise(Widgets.LabelOf(choose), "ui_selectStake").fontSize = 40;
-        var bt2 = choose.gameObject.AddComponent<bt_startGame2>();
-        choose.onClick.AddListener(bt2.OnClick);
+        bt.showAfresh();
     }
 }

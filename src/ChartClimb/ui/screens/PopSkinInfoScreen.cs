@@ -98,6 +98,18 @@ public static class PopSkinInfoScreen
     public static ui_skin_stat Stats(Transform parent, float top = statTop)
     {
         var grid = Widgets.Node(parent, "grid_stat", new Vector2(600, statStep * 6), new Vector2(0, top - statStep * 2.5f)).gameObject;
+        var stat = grid.AddComponent<ui_skin_stat>();
+        stat.maxBarX = barWidth;
+        stat.barY = barHeight;
+        // The gacha keeps its prize panel shut until a draw: its rows need not wait with it.
+        var rows = grid.AddComponent<OnDemandScreen>();
+        rows.releasedWithParent = true;
+        rows.build = StatRows;
+        return stat;
+    }
+
+    static void StatRows(GameObject grid)
+    {
         var names = new[] { "tx_max", "tx_speed", "tx_swim", "tx_def", "tx_gazua", "tx_life" };
         var texts = new Text[6];
         var bars = new RectTransform[6];
@@ -120,7 +132,7 @@ public static class PopSkinInfoScreen
             barImg.raycastTarget = false;
             bars[i] = bar;
         }
-        var stat = grid.AddComponent<ui_skin_stat>();
+        var stat = grid.GetComponent<ui_skin_stat>()!;
         stat.tx_max = texts[0];
         stat.tx_speed = texts[1];
         stat.tx_swim = texts[2];
@@ -128,8 +140,5 @@ public static class PopSkinInfoScreen
         stat.tx_gazua = texts[4];
         stat.tx_life = texts[5];
         stat.ar_bar = bars;
-        stat.maxBarX = barWidth;
-        stat.barY = barHeight;
-        return stat;
     }
 }
