@@ -290,10 +290,13 @@ public sealed class map : Component
     }
 
     /// <summary>Rolls the block templates and seed shares of floor n.</summary>
-    public objPull getObjPull(int n)
+    public objPull getObjPull(int n) => getObjPull(n, new objPull());
+
+    /// <summary>Rolls floor n into p, a pull no floor uses any more (a floor is climbed every few seconds).</summary>
+    objPull getObjPull(int n, objPull p)
     {
         int r4 = Rand.I(0, 4), r3 = Rand.I(0, 3), r8 = Rand.I(0, 8), r10 = Rand.I(0, 10);
-        var p = new objPull();
+        p.ar_obj.Clear();
         if (n <= 6) return fill(p, 0.07f, 0, pre_blockBox);
         if (n <= 20) return r4 == 1 ? fill(p, 1, 0, pre_blockBox) : fill(p, 0.07f, 0, pre_blockBox);
         if (n <= 40)
@@ -347,7 +350,7 @@ public sealed class map : Component
         };
     }
 
-    static objPull fill(objPull p, float boost, float waterShare, params Template?[] templates)
+    static objPull fill(objPull p, float boost, float waterShare, params ReadOnlySpan<Template?> templates)
     {
         p.boost_seed = boost;
         p.water_seed = boost + waterShare;
@@ -413,8 +416,9 @@ public sealed class map : Component
         var g = game.instance;
         g.gainExp += MathF.Pow(1.2f, MathF.Floor(lvl * 0.1f));
         mainCoin.instance?.getCoinEfN(35);
+        var spare = ar_objPull1;
         ar_objPull1 = ar_objPull2;
-        ar_objPull2 = getObjPull(lvl + 2);
+        ar_objPull2 = getObjPull(lvl + 2, spare);
         ar_obj1.AddRange(ar_obj2);
         ar_obj2.Clear();
         lastCellMake -= 2 * makeGap;
