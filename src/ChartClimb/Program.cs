@@ -54,6 +54,7 @@ public static class Program
         window.fixedStep = options.screenshot != null;
         // A screenshot run steps as a headless run does, so its device clock follows game time as well.
         if (window.fixedStep) Clock.Use(new GameTimeClock());
+        Network.Prepare();
         using var backend = new RaylibBackend(window);
         AudioSystem.Install(RaylibAudioDevice.OpenOrSilent());
         var player = Boot(options, stats);

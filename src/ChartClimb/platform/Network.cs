@@ -6,7 +6,8 @@ namespace ChartClimb.Platform;
 public static class Network
 {
     static volatile bool dirty = true;
-    static bool reachable, listening;
+    static volatile bool reachable, listening;
+    static readonly object gate = new();
 
     /// <summary>A fixed answer in place of the machine's, for tests.</summary>
     internal static bool? forced;
@@ -17,18 +18,32 @@ public static class Network
         get
         {
             if (forced is bool f) return f;
+            if (dirty || !listening) Refresh();
+            return reachable;
+        }
+    }
+
+    /// <summary>
+    /// Asks the machine once on a worker: the first answer costs about 20 ms (the interface list and
+    /// the change listener), too long for the frame that first shows a button needing the network.
+    /// </summary>
+    public static void Prepare() => Task.Run(Refresh);
+
+    static void Refresh()
+    {
+        lock (gate)
+        {
             if (!listening)
             {
-                listening = true;
                 NetworkChange.NetworkAddressChanged += (_, _) => dirty = true;
                 NetworkChange.NetworkAvailabilityChanged += (_, _) => dirty = true;
+                listening = true;
             }
             if (dirty)
             {
                 dirty = false;
                 reachable = AnyInterfaceUp();
             }
-            return reachable;
         }
     }
 
