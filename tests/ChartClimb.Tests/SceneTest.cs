@@ -41,10 +41,7 @@ public abstract class SceneTest : StoreTest
 
     protected static game Game => game.instance;
 
-    protected static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Engine.Step(HeadlessBackend.frameSeconds);
-    }
+    protected static void Frames(int n) => HeadlessFrames.Frames(n);
 
     protected static void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f));
 

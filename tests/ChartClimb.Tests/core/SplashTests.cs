@@ -1,6 +1,7 @@
 using ChartClimb.Core;
 using ChartClimb.Platform;
 using ChartClimb.Ui;
+using static ChartClimb.Tests.HeadlessFrames;
 
 namespace ChartClimb.Tests.Core;
 
@@ -14,8 +15,6 @@ public class SplashTests : StoreTest
         Engine.Step(HeadlessBackend.frameSeconds);
         return GameObject.Find("splash")!.GetComponent<splash_main>()!;
     }
-
-    static void Frames(int n) { for (int i = 0; i < n; i++) Engine.Step(HeadlessBackend.frameSeconds); }
 
     [Fact]
     public void The_splash_plays_its_clip_then_loads_the_game()

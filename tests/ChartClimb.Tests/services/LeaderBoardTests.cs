@@ -8,6 +8,7 @@ using ChartClimb.Services;
 using ChartClimb.Tests.Platform.Ui;
 using ChartClimb.Ui;
 using ChartClimb.Ui.Screens;
+using static ChartClimb.Tests.HeadlessFrames;
 
 namespace ChartClimb.Tests.Services;
 
@@ -34,22 +35,6 @@ public sealed class LeaderBoardTests : StoreTest, IDisposable
         Engine.Attach(pointer);
         Frames(1);
         FramesUntil(() => service_manager.instance!.gs_isInited());
-    }
-
-    static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Engine.Step(HeadlessBackend.frameSeconds);
-    }
-
-    static void FramesUntil(Func<bool> done)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < until, "nothing came back");
-            Frames(1);
-            Thread.Sleep(2);
-        }
     }
 
     void Tap(string path)

@@ -5,6 +5,7 @@ using ChartClimb.Platform;
 using ChartClimb.Platform.GameServices;
 using ChartClimb.Services;
 using ChartClimb.Ui;
+using static ChartClimb.Tests.HeadlessFrames;
 
 namespace ChartClimb.Tests.Services;
 
@@ -29,23 +30,6 @@ public sealed class ServiceManagerTests : StoreTest, IDisposable
         GameScene.Register();
         Engine.LoadSceneNow(GameScene.name);
         Frames(1);
-    }
-
-    static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Engine.Step(HeadlessBackend.frameSeconds);
-    }
-
-    /// <summary>Plays frames until the background work has come back, as a player waiting would.</summary>
-    static void FramesUntil(Func<bool> done)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < until, "nothing came back");
-            Frames(1);
-            Thread.Sleep(2);
-        }
     }
 
     List<(long id, long value, string metadata)> Reported(string board) => new LocalScoreStore(dir.path).Page(board, null, 0, 100);

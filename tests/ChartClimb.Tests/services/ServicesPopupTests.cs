@@ -6,6 +6,7 @@ using ChartClimb.Platform.Ui;
 using ChartClimb.Services;
 using ChartClimb.Tests.Platform.Ui;
 using ChartClimb.Ui;
+using static ChartClimb.Tests.HeadlessFrames;
 
 namespace ChartClimb.Tests.Services;
 
@@ -35,22 +36,6 @@ public sealed class ServicesPopupTests : StoreTest, IDisposable
         Engine.LoadSceneNow(GameScene.name);
         Engine.Attach(pointer);
         Frames(1);
-    }
-
-    static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Engine.Step(HeadlessBackend.frameSeconds);
-    }
-
-    static void FramesUntil(Func<bool> done)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < until, "nothing came back");
-            Frames(1);
-            Thread.Sleep(2);
-        }
     }
 
     void Press(string path, bool down)
