@@ -196,7 +196,7 @@ public sealed class wall : Component
         var g = game.instance;
         decimal reward = Money.Multiply(gainCash, 1 + g.currentSkinBonus);
         g.t_gameCoinPlus = Money.Add(g.t_gameCoinPlus, reward);
-        PlusCoinLabel.Show(pre_ef_plusCoin)?.setStr("+" + util.cashByUnit(reward), util.floatToPercent(g.currentSkinBonus));
+        PlusCoinLabel.Show(pre_ef_plusCoin)?.setGain(reward, g.currentSkinBonus);
 
         ar_wall.Remove(transform);
         if (bl_top) TowerBanners.Show(ef_txBest);
