@@ -51,6 +51,8 @@ public abstract class Component
     public bool isActiveAndEnabled => _enabled && !destroyed && gameObject.activeInHierarchy;
 
     protected internal virtual void Awake() { }
+    /// <summary>Its tree was built ahead into a pool, where it sleeps: scratch it keeps on reuse can be made now rather than in play.</summary>
+    protected internal virtual void BuiltAhead() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
     protected internal virtual void FixedUpdate() { }
