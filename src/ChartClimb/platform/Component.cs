@@ -64,6 +64,8 @@ public abstract class Component
     protected internal virtual void OnApplicationQuit() { }
 
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.coroutines.Start(this, routine);
+    /// <summary>Starts a routine nobody will stop or wait for by its handle: starting it allocates no handle.</summary>
+    public void RunCoroutine(IEnumerator routine) => Engine.coroutines.Run(this, routine);
     public void StopCoroutine(Coroutine? routine) { if (routine != null) Engine.coroutines.Stop(routine); }
     public void StopAllCoroutines() => Engine.coroutines.StopAll(this);
 
