@@ -13,7 +13,7 @@ public static class RunTemplates
         TowerTemplates.pre_blockSpike, TowerTemplates.pre_cubeSegment, TowerTemplates.pre_spikeSegment,
         TowerTemplates.pre_pow, TowerTemplates.pre_clock, TowerTemplates.pre_lose, TowerTemplates.pre_dia,
         TowerTemplates.pre_flag_f,
-        HazardTemplates.pre_fire, HazardTemplates.pre_goodNews, HazardTemplates.pre_fireTruck,
+        HazardTemplates.pre_fire, HazardTemplates.pre_goodNews, HazardTemplates.pre_fireTruck, HazardTemplates.pre_eventWave,
         TowerBanners.ef_txBoss, TowerBanners.ef_txGoodNews, TowerBanners.ef_txBadNews, TowerBanners.ef_txBest,
         TowerBanners.ef_eventWave,
         EffectTemplates.pre_ef_hit, EffectTemplates.pre_ef_clear, EffectTemplates.pre_ef_energy,

@@ -44,11 +44,10 @@ public static class HazardTemplates
 
     // The most of each that a run was seen to have in play at once (the built-in player, an hour from a fresh
     // save and an hour from floor 41): a run's start builds that many ahead, with headroom, before it first meets one.
-    const int firesInPlay = 7, goodNewsInPlay = 3, trucksInPlay = 1;
+    const int firesInPlay = 7, goodNewsInPlay = 3, trucksInPlay = 1, eventWavesInPlay = 1;
 
     public static readonly Template pre_fire = new("pre_fire", buildFire, ahead: firesInPlay);
-    // Not pooled: the generator tells a wave on its way from one that arrived by the object itself.
-    public static readonly Template pre_eventWave = new("pre_eventWave", buildEventWave, pooled: false);
+    public static readonly Template pre_eventWave = new("pre_eventWave", buildEventWave, ahead: eventWavesInPlay);
     public static readonly Template pre_goodNews = new("pre_goodNews", buildGoodNews, ahead: goodNewsInPlay);
     public static readonly Template pre_fireTruck = new("fireTruck", buildTruck, ahead: trucksInPlay);
 

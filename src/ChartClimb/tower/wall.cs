@@ -154,7 +154,7 @@ public sealed class wall : Component
         if (!fitted) throw new InvalidOperationException("a wall title longer than its room");
     }
 
-    public void twinkle() => StartCoroutine(blink());
+    public void twinkle() => RunCoroutine(blink());
 
     IEnumerator blink()
     {
