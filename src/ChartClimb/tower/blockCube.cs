@@ -30,8 +30,13 @@ public sealed class blockCube : blockRow
         }
         // The segments have their places at the frame's end. A block wakes once a life, and its last life's
         // routine ended with it, so the one routine is restarted.
-        if (segments > 1) RunCoroutine((rebuildCollider ??= new EndOfFrameCall(() => GetComponent<CompositeCollider2D>()?.GenerateGeometry())).Restart());
+        if (segments > 1) RunCoroutine(rebuilder().Restart());
     }
 
     [KeepOnReuse] EndOfFrameCall? rebuildCollider;
+
+    EndOfFrameCall rebuilder() => rebuildCollider ??= new EndOfFrameCall(() => GetComponent<CompositeCollider2D>()?.GenerateGeometry());
+
+    // Made while the block waits in its pool rather than at its first wake in play.
+    protected internal override void BuiltAhead() => rebuilder();
 }
