@@ -36,6 +36,8 @@ public static class Engine
     static readonly List<Template> pools = new();
     /// <summary>The templates the scene says a run may meet, each with how many of it a run may have in play (<see cref="Template.ahead"/>).</summary>
     static readonly List<Template> expectedInPlay = new();
+    /// <summary>Messages a run sends to what it meets: resolved for every component built ahead.</summary>
+    static readonly List<string> expectedMessages = new();
     /// <summary>What is left to build ahead for the run that started: each template up to its count.</summary>
     static readonly List<(Template template, int count)> toBuildAhead = new();
     static int buildAheadAt;
@@ -280,7 +282,11 @@ public static class Engine
     static void TellBuiltAhead(Transform t)
     {
         var components = t.gameObject.components;
-        for (int i = 0; i < components.Count; i++) components[i].BuiltAhead();
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].BuiltAhead();
+            for (int m = 0; m < expectedMessages.Count; m++) MessageCache.Prepare(components[i].GetType(), expectedMessages[m]);
+        }
         for (int i = 0; i < t.childCount; i++) TellBuiltAhead(t.GetChild(i));
     }
 
@@ -293,6 +299,13 @@ public static class Engine
     {
         foreach (var t in templates)
             if (!expectedInPlay.Contains(t)) expectedInPlay.Add(t);
+    }
+
+    /// <summary>Messages a run of this scene sends (<see cref="GameObject.SendMessage"/>) to what it meets.</summary>
+    public static void ExpectMessages(params ReadOnlySpan<string> names)
+    {
+        foreach (var n in names)
+            if (!expectedMessages.Contains(n)) expectedMessages.Add(n);
     }
 
     static void DestroyNow(GameObject obj)
@@ -701,6 +714,7 @@ public static class Engine
         pools.Clear();
         foreach (var t in expectedInPlay) ForgetPool(t);
         expectedInPlay.Clear();
+        expectedMessages.Clear();
         toBuildAhead.Clear();
         buildAheadAt = 0;
         buildingAhead = false;

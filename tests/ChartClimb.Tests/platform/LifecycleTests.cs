@@ -271,6 +271,30 @@ public class LifecycleTests
         Assert.Equal(Enumerable.Repeat("s.Awake00", 4), calls);
     }
 
+    sealed class Hittable : Component
+    {
+        public int hits;
+        void hit() => hits++;
+    }
+
+    [Fact]
+    public void A_message_a_run_sends_is_resolved_when_what_it_meets_is_built_ahead()
+    {
+        var t = new Template("pre_hittable", root => root.AddComponent<Hittable>(), ahead: 1);
+        Engine.ExpectInPlay(t);
+        Engine.ExpectMessages("hit");
+        Engine.ReserveForPlay();
+        Engine.Step(1f / 60f);
+        var target = GameObject.Instantiate(t);
+
+        // The first hit in play finds the message ready: resolving it would allocate kilobytes.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        target.SendMessage("hit");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, target.GetComponent<Hittable>()!.hits);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_build_ahead_that_would_draw_moves_no_random_stream_and_is_let_go()
     {
