@@ -98,6 +98,7 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
             MemFree(packedRecs);
         }
         else image = GenImageColor(1, 1, Raylib_cs.Color.Blank);
+        image = CoverageOnly(image);
         MemFree(pack);
         // The glyphs are in the atlas now: their own bitmaps (several megabytes for the CJK faces) are not drawn from.
         for (int i = 0; i < total; i++)
@@ -145,10 +146,47 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
             atlas = GetFontDefault();
             return;
         }
-        atlas.Texture = LoadTextureFromImage(image);
+        if (TextureSwizzle.available)
+        {
+            // One byte a texel: the texture is sampled as white with the coverage as its alpha.
+            atlas.Texture = LoadTextureFromImage(image);
+            TextureSwizzle.WhiteWithAlphaFromRed(atlas.Texture.Id);
+        }
+        else
+        {
+            var shaded = WhiteWithAlpha(image);
+            atlas.Texture = LoadTextureFromImage(shaded);
+            UnloadImage(shaded);
+        }
         SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
         UnloadImage(image);
         image = default;
+    }
+
+    /// <summary>raylib's atlas is white with the coverage in alpha: keeps only the coverage, half the bytes.</summary>
+    static Image CoverageOnly(Image grayAlpha)
+    {
+        if (grayAlpha.Format != PixelFormat.UncompressedGrayAlpha) return grayAlpha;
+        long n = (long)grayAlpha.Width * grayAlpha.Height;
+        var coverage = (byte*)MemAlloc((uint)n);
+        var from = (byte*)grayAlpha.Data;
+        for (long i = 0; i < n; i++) coverage[i] = from[2 * i + 1];
+        UnloadImage(grayAlpha);
+        return new Image { Data = coverage, Width = grayAlpha.Width, Height = grayAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    /// <summary>Back to white with the coverage in alpha, for a driver that cannot swizzle.</summary>
+    static Image WhiteWithAlpha(Image coverage)
+    {
+        long n = (long)coverage.Width * coverage.Height;
+        var to = (byte*)MemAlloc((uint)(2 * n));
+        var from = (byte*)coverage.Data;
+        for (long i = 0; i < n; i++)
+        {
+            to[2 * i] = 255;
+            to[2 * i + 1] = from[i];
+        }
+        return new Image { Data = to, Width = coverage.Width, Height = coverage.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>Where glyph g goes for a pen at pen (top-left of the line) and a line height of size: target and source rectangles.</summary>
