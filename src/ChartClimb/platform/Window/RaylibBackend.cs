@@ -50,6 +50,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     public RaylibBackend(WindowOptions options)
     {
         this.options = options;
+        NativeHeap.ReturnLargeBlocks();
         RaylibLog.Install();
         // Always run: raylib would otherwise block inside EndDrawing while minimised, and the
         // game would never hear of it. The suspension is ours instead (PollEvents).
