@@ -61,8 +61,12 @@ public static class BoostHud
 
     const int comboSlot = 0;
 
-    public static readonly Template pre_ef_combo = new("pre_ef_combo", buildCombo);
-    public static readonly Template pre_ef_gazua = new("pre_ef_gazua", buildShout);
+    // The most of each that a run was seen to have in play at once (the built-in player, an hour from a fresh
+    // save and an hour from floor 41): a run's start builds that many ahead, with headroom, before it first meets one.
+    const int combosInPlay = 4, shoutsInPlay = 2;
+
+    public static readonly Template pre_ef_combo = new("pre_ef_combo", buildCombo, ahead: combosInPlay);
+    public static readonly Template pre_ef_gazua = new("pre_ef_gazua", buildShout, ahead: shoutsInPlay);
 
     /// <summary>The boost button "bt_gazua" and the label "tx_eventPer" on the run screen, under its pause cover and end screens.</summary>
     public static void BuildOnRunScreen(Transform screen, game g)

@@ -44,8 +44,12 @@ public static class ChartTemplates
     static readonly Color[] warnColors = { Color.FromRgb(0xFFD54F, 0.5f), Color.FromRgb(0xFF9100, 0.7f), Color.FromRgb(0xFF1744, 0.9f) };
     static readonly Color[] exitColors = { Color.FromRgb(0xFF3D57), Color.FromRgb(0xFF8A95), Color.white };
 
-    public static readonly Template pre_ef_getCoin = new("pre_ef_getCoin", buildGetCoin);
-    public static readonly Template pre_ef_loseCoin = new("pre_ef_loseCoin", buildLoseCoin);
+    // The most of each that a run was seen to have in play at once (the built-in player, an hour from a fresh
+    // save and an hour from floor 41): a run's start builds that many ahead, with headroom, before it first meets one.
+    const int flyingCoinsInPlay = 90, lostCoinsInPlay = 25;
+
+    public static readonly Template pre_ef_getCoin = new("pre_ef_getCoin", buildGetCoin, ahead: flyingCoinsInPlay);
+    public static readonly Template pre_ef_loseCoin = new("pre_ef_loseCoin", buildLoseCoin, ahead: lostCoinsInPlay);
 
     static Sprite? _candleUp, _candleDown;
     static Sprite candleUp => _candleUp ??= Solid("candle_up", rising.WithAlpha(candleAlpha));
@@ -265,9 +269,10 @@ public static class ChartTemplates
     {
         o.tag = "ef";
         var rigid = o.AddComponent<Rigidbody>();
-        o.AddComponent<ef_loseCoin>().rigid = rigid;
+        var coin = o.AddComponent<ef_loseCoin>();
+        coin.rigid = rigid;
         o.transform.localScale = Vector3.One * ef_getCoin.skinScale;
-        o.AddComponent<MeshRenderer>().mesh = skinMesh(game.instance.currentSkinCode);
+        coin.rend = o.AddComponent<MeshRenderer>();
     }
 
 

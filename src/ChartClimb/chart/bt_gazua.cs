@@ -46,7 +46,7 @@ public sealed class bt_gazua : Component
     }
 
     /// <summary>The ready highlight.</summary>
-    public void enableEf() => StartCoroutine(highlight());
+    public void enableEf() => RunCoroutine(highlight());
 
     IEnumerator highlight()
     {

@@ -20,12 +20,12 @@ public sealed class ef_gazua : Component
 
     protected internal override void Start()
     {
-        string own = localStr.getStr(game.instance.currentSkinCode + "_s");
+        string own = localStr.getStr(shoutKey(game.instance.currentSkinCode));
         fullText = string.IsNullOrEmpty(own) || own == localStr.missing ? localStr.getStr("tx_gazua") : own;
-        StartCoroutine(colour());
-        StartCoroutine(typing());
-        StartCoroutine(Effects.JoltShake.run(GetComponent<RectTransform>()!));
-        StartCoroutine(expire());
+        RunCoroutine(colour());
+        RunCoroutine(typing());
+        RunCoroutine(Effects.JoltShake.run(GetComponent<RectTransform>()!));
+        RunCoroutine(expire());
     }
 
     IEnumerator colour()
@@ -42,14 +42,23 @@ public sealed class ef_gazua : Component
     IEnumerator typing()
     {
         tx.text = "";
-        var wait = new WaitForSeconds(typingTime);
+        var wait = WaitForSeconds.Of(typingTime);
         for (tx_n = 0; tx_n < fullText.Length;)
         {
             yield return wait;
             tx_n++;
-            tx.text = fullText[..tx_n];
+            tx.SetText(fullText.AsSpan(0, tx_n));
         }
     }
+
+    /// <summary>The key of a skin's own shout, made once per skin: a boost shouts every time.</summary>
+    static string shoutKey(string skinCode)
+    {
+        if (!shoutKeys.TryGetValue(skinCode, out var key)) shoutKeys[skinCode] = key = skinCode + "_s";
+        return key;
+    }
+
+    static readonly Dictionary<string, string> shoutKeys = new(StringComparer.Ordinal);
 
     IEnumerator expire()
     {

@@ -1,6 +1,7 @@
-using System.Collections;
 using System.Numerics;
+using ChartClimb.Core;
 using ChartClimb.Platform;
+using ChartClimb.Platform.Rendering;
 
 namespace ChartClimb.Chart;
 
@@ -8,13 +9,18 @@ namespace ChartClimb.Chart;
 public sealed class ef_loseCoin : Component
 {
     public Rigidbody rigid = null!;
+    public MeshRenderer rend = null!;
 
-    static readonly WaitForSeconds life = new(2f);
+    const double life = 2;
+    // A timer checked as a timed routine would be (from the frame after the burst, once the time is up):
+    // a loss throws twenty-five of them, and a routine allocates at every start.
+    double goneAt = double.PositiveInfinity;
+    int burstFrame;
 
-    protected internal override void OnEnable() => StartCoroutine(burst());
-
-    IEnumerator burst()
+    protected internal override void OnEnable()
     {
+        // A reused copy may come from a run with another skin.
+        rend.mesh = ChartTemplates.skinMesh(game.instance.currentSkinCode);
         transform.eulerAngles = new Vector3(Rand.U(0, 360), Rand.U(0, 360), Rand.U(0, 360));
         rigid.velocity = Vector3.Zero;
         rigid.angularVelocity = Vector3.Zero;
@@ -22,7 +28,12 @@ public sealed class ef_loseCoin : Component
         var c = Rand.insideUnitCircle * 7550;
         rigid.AddForce(new Vector3(c.X, c.Y, Rand.U(-7500, -1500)));
         rigid.AddTorque(mainCoin.randomDirection() * 555);
-        yield return life;
-        GameObject.Destroy(gameObject);
+        goneAt = Engine.timeD + life;
+        burstFrame = Time.frameCount;
+    }
+
+    protected internal override void Update()
+    {
+        if (Time.frameCount != burstFrame && Engine.timeD >= goneAt) GameObject.Destroy(gameObject);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Platform;
@@ -124,25 +123,28 @@ public sealed class mainCoin : Component, ITriggerEnter
         GameObject.Instantiate(pre_ef_getCoin, null, at);
     }
 
-    public void getCoinEfN(int n) => StartCoroutine(co_getCoinEfN(n));
-
-    public IEnumerator co_getCoinEfN(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            getCoinEf();
-            yield return null;
-        }
-    }
+    /// <summary>Gain coins, one a frame, starting now.</summary>
+    public void getCoinEfN(int n) => RunCoroutine(spareBurst().Arm(false, n));
 
     /// <summary>Loss coins in bursts: one, then twenty a frame.</summary>
-    public IEnumerator co_loseCoinEfN(int n)
+    public void loseCoinEfN(int n) => RunCoroutine(spareBurst().Arm(true, n));
+
+    readonly List<CoinBurst> bursts = new();
+
+    protected internal override void OnDisable()
     {
-        for (int i = 0; i < n; i++)
-        {
-            loseCoinEf();
-            if (i % 20 == 0) yield return null;
-        }
+        // Going inactive stopped the coin's routines: the bursts in flight are over.
+        if (gameObject.activeInHierarchy) return;
+        foreach (var b in bursts) b.Stopped();
+    }
+
+    CoinBurst spareBurst()
+    {
+        foreach (var b in bursts)
+            if (b.ended) return b;
+        var burst = new CoinBurst(this);
+        bursts.Add(burst);
+        return burst;
     }
 
     public void loseCoinEf()

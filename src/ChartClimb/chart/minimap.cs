@@ -45,8 +45,8 @@ public sealed class minimap : Component
     {
         var m = map.instance;
         int best = game.instance.bestFloor, lvl = m.lvl;
-        tx_best.text = localStr.getStr("map_best") + " " + best.ToString(CultureInfo.CurrentCulture);
-        tx_bonus.text = localStr.getStr("map_bonus") + " " + m.bonusFloor.ToString(CultureInfo.CurrentCulture);
+        showFloor(tx_best, "map_best", best);
+        showFloor(tx_bonus, "map_bonus", m.bonusFloor);
         best_remain = best - lvl;
         p_best.gameObject.SetActive(best_remain >= 0);
         bonus_remain = m.bonusFloor - lvl;
@@ -62,6 +62,15 @@ public sealed class minimap : Component
         if (bonus_remain > max_remain - 1) bonus_remain = bonusOverflow;
         lane_b.gameObject.SetActive(max_remain >= 0);
         if ((lvl - 1) % 10 == 0) p_ten.anchoredPosition = new Vector2(p_ten.anchoredPosition.X, unitY * 10);
+    }
+
+    /// <summary>A marker's word and floor, written in place: the markers are counted again at every level-up.</summary>
+    static void showFloor(Text tx, string word, int floor)
+    {
+        string text = localStr.getStr(word);
+        Span<char> chars = stackalloc char[text.Length + 12];
+        chars.TryWrite(CultureInfo.CurrentCulture, $"{text} {floor}", out int length);
+        tx.SetText(chars[..length]);
     }
 
     protected internal override void Update()

@@ -40,6 +40,7 @@ public static class GameScene
         Add<item_manager>("item_manager");
         Add<quest_manager>("quest_manager");
         var m = TowerTemplates.CreateMap();
+        RunTemplates.Expect();
         m.waterObj = HazardTemplates.CreateWater(mixer);
         m.tr_eventWave = HazardTemplates.CreateEventWaveLane(ChartTemplates.CreateChart(g, m).tr_anchor);
         BoostHud.BuildRedScreen();

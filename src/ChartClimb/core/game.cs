@@ -578,7 +578,7 @@ public sealed class game : Component
     {
         ui_manager.close("game/end_win");
         var coin = mainCoin.instance;
-        coin.StartCoroutine(coin.co_getCoinEfN(continueCoins));
+        coin.getCoinEfN(continueCoins);
     }
 
     const int continueCoins = 70;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using ChartClimb.Platform;
 
@@ -105,6 +106,17 @@ public sealed class CloudPref : Component
     /// value holding the separator would shift every later field of the content, so it stays out of the
     /// snapshot with a warning (the store itself still takes the write).
     /// </summary>
+    /// <summary>
+    /// An int entry. A key that already holds a boxed int gets the new value written into that box: the boxes
+    /// never leave the snapshot's list, and the heartbeat would otherwise box its counter twice a second.
+    /// </summary>
+    internal static void updateSnapshot(int type, string code, int value)
+    {
+        int i = code.Contains(separator) ? -1 : indexOf(code);
+        if (i >= 0 && ar_value[i] is int) Unsafe.Unbox<int>(ar_value[i]) = value;
+        else updateSnapshot(type, code, (object)value);
+    }
+
     internal static void updateSnapshot(int type, string code, object value)
     {
         if (code.Contains(separator) || (value is string text && text.Contains(separator)))

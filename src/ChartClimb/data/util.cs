@@ -137,31 +137,49 @@ public sealed class util : Component
     public static string floatToMultiply(float f) => floatToMultiplyString(f, 1);
     public static string floatToMultiply2(float f) => floatToMultiplyString(f, 2);
 
-    public static string floatToPercent(float f) => percentText(f, true);
-    public static string floatToPercentNo(float f) => percentText(f, false);
+    public static string floatToPercent(float f)
+    {
+        Span<char> text = stackalloc char[cashTextRoom];
+        return new string(text[..percentText(f, true, text)]);
+    }
 
-    static string percentText(float f, bool plus)
+    public static string floatToPercentNo(float f)
+    {
+        Span<char> text = stackalloc char[cashTextRoom];
+        return new string(text[..percentText(f, false, text)]);
+    }
+
+    static int percentText(float f, bool plus, Span<char> into)
     {
         float p = MathF.Round(f * 1000f, MidpointRounding.ToEven) * 0.1f;
         if (p == 0f) p = 0f; // a tiny negative rounds to -0, which would print as "-0"
-        string s = p.ToString(CultureInfo.InvariantCulture);
-        return withOneDecimal(plus && f > 0f ? "+" + s : s);
+        int n = plus && f > 0f ? Append(into, 0, "+") : 0;
+        Formatted(p.TryFormat(into[n..], out int written, default, CultureInfo.InvariantCulture));
+        return withOneDecimal(into, n + written);
     }
 
     public static string floatToPercent(decimal f)
     {
-        decimal tenths = Math.Round(Money.Multiply(f, 1000m), MidpointRounding.ToEven) * 0.1m;
-        int n = (int)Math.Clamp(decimal.Truncate(tenths), int.MinValue, int.MaxValue);
-        string s = n.ToString(CultureInfo.InvariantCulture);
-        return withOneDecimal(f > 0m ? "+" + s : s);
+        Span<char> text = stackalloc char[cashTextRoom];
+        return new string(text[..floatToPercent(f, text)]);
     }
 
-    /// <summary>"12.34" → "12.3%", "5" → "5.0%": one decimal, cut, not rounded.</summary>
-    static string withOneDecimal(string s)
+    /// <summary>The percent text of a decimal written into a buffer of <see cref="cashTextRoom"/> characters; gives its length.</summary>
+    public static int floatToPercent(decimal f, Span<char> into)
     {
-        int dot = s.IndexOf('.');
-        if (dot >= 0 && dot + 1 < s.Length) return s[..(dot + 2)] + "%";
-        return s + ".0%";
+        decimal tenths = Math.Round(Money.Multiply(f, 1000m), MidpointRounding.ToEven) * 0.1m;
+        int whole = (int)Math.Clamp(decimal.Truncate(tenths), int.MinValue, int.MaxValue);
+        int n = f > 0m ? Append(into, 0, "+") : 0;
+        Formatted(whole.TryFormat(into[n..], out int written, default, CultureInfo.InvariantCulture));
+        return withOneDecimal(into, n + written);
+    }
+
+    /// <summary>"12.34" → "12.3%", "5" → "5.0%": one decimal, cut, not rounded (in place; gives the new length).</summary>
+    static int withOneDecimal(Span<char> text, int length)
+    {
+        int dot = text[..length].IndexOf('.');
+        length = dot >= 0 && dot + 1 < length ? dot + 2 : Append(text, length, ".0");
+        return Append(text, length, "%");
     }
 
     public static float floatToUnder1(float f) => MathF.Round(f * 10f, MidpointRounding.ToEven) * 0.1f;

@@ -23,6 +23,9 @@ public static class PlusCoinLabel
     public static readonly Color chipColor = new(0.03f, 0.05f, 0.11f, 0.93f);
 
     /// <summary>The coin on the left, the amount beside it, the second text under the amount.</summary>
+    /// <summary>The most a run was seen to show at once (an hour of the built-in player): built ahead as a run starts.</summary>
+    const int labelsInPlay = 2;
+
     public static readonly Template pre_ef_plusCoin = new("pre_ef_plusCoin", root =>
     {
         root.tag = "ef";
@@ -41,7 +44,7 @@ public static class PlusCoinLabel
         label.tx.color = util.instance!.color_up;
         label.tx_per = Widgets.Label(root.transform, "tx_per", "", new Vector2(300, 34), new Vector2(70, -32), 28, TextAlign.MiddleLeft);
         label.tx_per.color = UiTheme.textDim;
-    });
+    }, ahead: labelsInPlay);
 
     /// <summary>A copy in the UI layer, at the template's own place, under the run screen so that the end screens cover it.</summary>
     public static ef_plusCoin? Show(Template? template)

@@ -49,10 +49,13 @@ public sealed class ef_plusCoin : Component
         if (bg != null) bg.enabled = false;
     }
 
-    public void setStr(string s, string p)
+    /// <summary>A wall's reward and the skin's bonus beside it, written into the labels without new strings.</summary>
+    public void setGain(decimal reward, decimal bonus)
     {
-        tx.text = s;
-        if (tx_per != null) tx_per.text = p;
+        Span<char> text = stackalloc char[util.cashTextRoom + 1];
+        text[0] = '+';
+        tx.SetText(text[..(1 + util.cashByUnit(reward, text[1..]))]);
+        if (tx_per != null) tx_per.SetText(text[..util.floatToPercent(bonus, text)]);
     }
 
     public void setNum(decimal d) => tx.text = "+" + util.cashByUnit(d);

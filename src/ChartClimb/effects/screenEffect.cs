@@ -37,30 +37,27 @@ public sealed class screenEffect : Component
 
     static bool on => bt_quality.level > 1;
 
-    public void ef_spike() => run(noise(0.5f, 1));
-    public void ef_elec() => run(noise(1, 1));
-    public void ef_uiTrans() => run(noise(1, 4));
+    // Each asks whether the effects are on before it makes its routine: spikes and splashes come by the hundred.
+    public void ef_spike() { if (on) RunCoroutine(noise(0.5f, 1)); }
+    public void ef_elec() { if (on) RunCoroutine(noise(1, 1)); }
+    public void ef_uiTrans() { if (on) RunCoroutine(noise(1, 4)); }
 
     public void ef_gazuaOn()
     {
-        run(noise(1, 6));
-        run(aberrationIn(1.8f));
+        if (!on) return;
+        RunCoroutine(noise(1, 6));
+        RunCoroutine(aberrationIn(1.8f));
     }
 
     public void ef_gazuaOff()
     {
-        if (water.instance is { inWater: true }) return;
-        run(aberrationOut());
+        if (water.instance is { inWater: true } || !on) return;
+        RunCoroutine(aberrationOut());
     }
 
-    public void ef_waterIn() => run(aberrationIn(1.4f));
-    public void ef_waterOut() => run(waterOut());
-    public void ef_goodNews() => run(goodNews());
-
-    void run(IEnumerator routine)
-    {
-        if (on) StartCoroutine(routine);
-    }
+    public void ef_waterIn() { if (on) RunCoroutine(aberrationIn(1.4f)); }
+    public void ef_waterOut() { if (on) RunCoroutine(waterOut()); }
+    public void ef_goodNews() { if (on) RunCoroutine(goodNews()); }
 
     static float dt => Time.deltaTime;
 

@@ -51,6 +51,8 @@ public abstract class Component
     public bool isActiveAndEnabled => _enabled && !destroyed && gameObject.activeInHierarchy;
 
     protected internal virtual void Awake() { }
+    /// <summary>Its tree was built ahead into a pool, where it sleeps: scratch it keeps on reuse can be made now rather than in play.</summary>
+    protected internal virtual void BuiltAhead() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
     protected internal virtual void FixedUpdate() { }
@@ -62,6 +64,8 @@ public abstract class Component
     protected internal virtual void OnApplicationQuit() { }
 
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.coroutines.Start(this, routine);
+    /// <summary>Starts a routine nobody will stop or wait for by its handle: starting it allocates no handle.</summary>
+    public void RunCoroutine(IEnumerator routine) => Engine.coroutines.Run(this, routine);
     public void StopCoroutine(Coroutine? routine) { if (routine != null) Engine.coroutines.Stop(routine); }
     public void StopAllCoroutines() => Engine.coroutines.StopAll(this);
 

@@ -7,7 +7,7 @@ public sealed class Coroutine
 {
     internal enum Wait { Frame, Seconds, FixedStep, EndOfFrame, Routine }
 
-    internal readonly Component owner;
+    internal Component owner;
     /// <summary>The routine running now: the started one, or the innermost nested one.</summary>
     internal IEnumerator? top;
     /// <summary>The routines the top one is nested in; made only when a routine yields another.</summary>
@@ -18,10 +18,25 @@ public sealed class Coroutine
     internal int lastAdvancedFrame = -1;
 
     public bool isDone { get; internal set; }
+    /// <summary>Nobody was given this handle (<see cref="Component.RunCoroutine"/>): the engine reuses it once the routine ends.</summary>
+    internal bool unheld;
 
     internal Coroutine(Component owner, IEnumerator routine)
     {
         this.owner = owner;
         top = routine;
+    }
+
+    /// <summary>A spare unheld handle made as new for another routine (its nesting stack is kept, emptied).</summary>
+    internal void Rearm(Component owner, IEnumerator routine)
+    {
+        this.owner = owner;
+        top = routine;
+        outer?.Clear();
+        wait = Wait.Frame;
+        resumeAt = 0;
+        waitingFor = null;
+        lastAdvancedFrame = -1;
+        isDone = false;
     }
 }

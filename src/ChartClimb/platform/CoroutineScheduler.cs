@@ -6,13 +6,30 @@ namespace ChartClimb.Platform;
 internal sealed class CoroutineScheduler
 {
     readonly List<Coroutine> running = new();
-    static readonly Predicate<Coroutine> isDone = c => c.isDone;
+    /// <summary>Handles of ended routines that nobody holds, ready for the next <see cref="Run"/>.</summary>
+    readonly Stack<Coroutine> spare = new();
 
     public int count => running.Count;
 
-    public Coroutine Start(Component owner, IEnumerator routine)
+    public Coroutine Start(Component owner, IEnumerator routine) => Begin(new Coroutine(owner, routine));
+
+    /// <summary>Starts a routine whose handle nobody gets: the handle of one that ended is reused, so starting allocates nothing.</summary>
+    public void Run(Component owner, IEnumerator routine)
     {
-        var c = new Coroutine(owner, routine);
+        Coroutine c;
+        if (spare.Count > 0)
+        {
+            c = spare.Pop();
+            c.Rearm(owner, routine);
+        }
+        else c = new Coroutine(owner, routine) { unheld = true };
+        Begin(c);
+        if (c.isDone && !running.Contains(c)) spare.Push(c);
+    }
+
+    Coroutine Begin(Coroutine c)
+    {
+        var owner = c.owner;
         if (owner.destroyed || !owner.gameObject.activeInHierarchy)
         {
             Log.Warn("routine not started: " + owner.GetType().Name + " on " + owner.gameObject.name + " is inactive");
@@ -38,7 +55,11 @@ internal sealed class CoroutineScheduler
             if (c.owner.gameObject == obj) c.isDone = true;
     }
 
-    public void Clear() => running.Clear();
+    public void Clear()
+    {
+        running.Clear();
+        spare.Clear();
+    }
 
     /// <summary>After Update: routines waiting for a frame, for time, or for another routine.</summary>
     public void ResumeFrame(int frame, double now)
@@ -57,7 +78,7 @@ internal sealed class CoroutineScheduler
             };
             if (due) Advance(c);
         }
-        running.RemoveAll(isDone);
+        Prune();
     }
 
     public void ResumeFixedStep() => ResumeKind(Coroutine.Wait.FixedStep);
@@ -71,7 +92,20 @@ internal sealed class CoroutineScheduler
             var c = running[i];
             if (!c.isDone && c.wait == kind) Advance(c);
         }
-        running.RemoveAll(isDone);
+        Prune();
+    }
+
+    /// <summary>Drops ended routines, keeping the order of the others; unheld handles go back to the spares.</summary>
+    void Prune()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var c = running[i];
+            if (!c.isDone) running[kept++] = c;
+            else if (c.unheld) spare.Push(c);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     static void Advance(Coroutine c)

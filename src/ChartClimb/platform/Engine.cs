@@ -34,11 +34,19 @@ public static class Engine
 
     static readonly System.Diagnostics.Stopwatch realClock = System.Diagnostics.Stopwatch.StartNew();
     static readonly List<Template> pools = new();
+    /// <summary>The templates the scene says a run may meet, each with how many of it a run may have in play (<see cref="Template.ahead"/>).</summary>
+    static readonly List<Template> expectedInPlay = new();
+    /// <summary>What is left to build ahead for the run that started: each template up to its count.</summary>
+    static readonly List<(Template template, int count)> toBuildAhead = new();
+    static int buildAheadAt;
+    /// <summary>The most a frame spends building ahead, so that a run's start shows no long frame.</summary>
+    const double buildAheadMsPerFrame = 1;
     static List<GameObject>? recordedObjects;
     static List<Component>? recordedComponents;
     static readonly List<GameObject> recordObjects = new();
     static readonly List<Component> recordComponents = new();
     static bool buildActed;
+    static bool buildingAhead;
     /// <summary>Fixed steps run so far: a parked instance comes back only after one, once its exits were told.</summary>
     static long fixedSteps;
     static int deferDepth;
@@ -234,15 +242,17 @@ public static class Engine
     /// </summary>
     public static void Reserve(Template template, int count)
     {
-        if (!template.pooled || !Template.pooling || template.acts || recordedObjects != null
-            || !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported) return;
+        if (!CanBuildAhead(template)) return;
         int firstBuilt = objects.Count;
         BeginDefer();
         try
         {
             while (template.instances < count)
             {
-                var root = BuildInstance(template, null);
+                buildingAhead = true;
+                GameObject root;
+                try { root = BuildInstance(template, null); }
+                finally { buildingAhead = false; }
                 var s = root.snapshot;
                 if (s == null || s.root != root)
                 {
@@ -250,6 +260,7 @@ public static class Engine
                     Retire(root, null);
                     break;
                 }
+                TellBuiltAhead(root.transform);
                 Retire(root, s);
                 Park(s);
                 // Never in play: no exits to wait for.
@@ -264,6 +275,24 @@ public static class Engine
         // They were never live: the live list does not keep them until the frame's end.
         for (int i = objects.Count - 1; i >= firstBuilt; i--)
             if (objects[i].destroyed) objects.RemoveAt(i);
+    }
+
+    static void TellBuiltAhead(Transform t)
+    {
+        var components = t.gameObject.components;
+        for (int i = 0; i < components.Count; i++) components[i].BuiltAhead();
+        for (int i = 0; i < t.childCount; i++) TellBuiltAhead(t.GetChild(i));
+    }
+
+    static bool CanBuildAhead(Template template) =>
+        template.pooled && Template.pooling && !template.acts && recordedObjects == null
+        && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported;
+
+    /// <summary>Templates a run of this scene may meet: each run's start builds them ahead (<see cref="ReserveForPlay"/>).</summary>
+    public static void ExpectInPlay(params ReadOnlySpan<Template> templates)
+    {
+        foreach (var t in templates)
+            if (!expectedInPlay.Contains(t)) expectedInPlay.Add(t);
     }
 
     static void DestroyNow(GameObject obj)
@@ -328,16 +357,51 @@ public static class Engine
     }
 
     /// <summary>
-    /// Tops up the pool of every template seen in play to half again its most instances in play at once, so
-    /// that play seldom outgrows what was built ahead (called as a run starts, whose first frames may build).
+    /// As a run starts: tops up the pool of every template seen in play, and of every template a run may meet,
+    /// to half again the most of it in play at once (seen so far or <see cref="Template.ahead"/>), so that play
+    /// seldom outgrows what was built ahead. The building is spread over the next frames, at most
+    /// <see cref="buildAheadMsPerFrame"/> of each (a run's first frames build what they need themselves).
     /// </summary>
     public static void ReserveForPlay()
     {
+        toBuildAhead.Clear();
+        buildAheadAt = 0;
         for (int i = 0; i < pools.Count; i++)
         {
             var t = pools[i];
-            Reserve(t, t.peakInPlay + t.peakInPlay / 2 + 1);
+            toBuildAhead.Add((t, WithHeadroom(Math.Max(t.ahead, t.peakInPlay))));
         }
+        foreach (var t in expectedInPlay)
+            if (!pools.Contains(t)) toBuildAhead.Add((t, WithHeadroom(Math.Max(t.ahead, t.peakInPlay))));
+    }
+
+    static int WithHeadroom(int inPlay) => inPlay + inPlay / 2 + 1;
+
+    /// <summary>Builds ahead what <see cref="ReserveForPlay"/> asked for, one instance at a time, within the frame's share.</summary>
+    static void BuildAhead()
+    {
+        if (buildAheadAt >= toBuildAhead.Count) return;
+        long until = System.Diagnostics.Stopwatch.GetTimestamp()
+                     + (long)(System.Diagnostics.Stopwatch.Frequency * buildAheadMsPerFrame / 1000);
+        do
+        {
+            var (t, count) = toBuildAhead[buildAheadAt];
+            if (t.instances >= count || !CanBuildAhead(t)) buildAheadAt++;
+            else Reserve(t, t.instances + 1);
+        } while (buildAheadAt < toBuildAhead.Count && System.Diagnostics.Stopwatch.GetTimestamp() < until);
+        if (buildAheadAt < toBuildAhead.Count) return;
+        toBuildAhead.Clear();
+        buildAheadAt = 0;
+    }
+
+    /// <summary>
+    /// A random draw is about to be made. Inside a build it marks the build as acting; a build ahead makes no
+    /// draw at all (false: the caller draws nothing), since its tree is let go and play must not feel it.
+    /// </summary>
+    internal static bool MayDraw()
+    {
+        BuildActed();
+        return !buildingAhead;
     }
 
     /// <summary>A parked instance of the template, put back as built and registered, or null.</summary>
@@ -503,6 +567,7 @@ public static class Engine
         backend?.Render();
         coroutines.ResumeEndOfFrame();
         FlushDestroyed();
+        BuildAhead();
         if (pendingScene != null) LoadSceneNow(pendingScene);
         for (int i = 0; i < systems.Count; i++) systems[i].EndFrame(Time.realtimeSinceStartup);
     }
@@ -612,6 +677,13 @@ public static class Engine
         return frames;
     }
 
+    static void ForgetPool(Template t)
+    {
+        t.parked.Clear();
+        t.instances = t.peakInPlay = 0;
+        t.acts = false;
+    }
+
     /// <summary>Forgets every object, routine, system, scene, store and engine static: a clean slate for a test.</summary>
     public static void ResetForTests()
     {
@@ -625,13 +697,13 @@ public static class Engine
         lateUpdaters.Clear();
         appListeners.Clear();
         destroyQueue.Clear();
-        foreach (var t in pools)
-        {
-            t.parked.Clear();
-            t.instances = t.peakInPlay = 0;
-            t.acts = false;
-        }
+        foreach (var t in pools) ForgetPool(t);
         pools.Clear();
+        foreach (var t in expectedInPlay) ForgetPool(t);
+        expectedInPlay.Clear();
+        toBuildAhead.Clear();
+        buildAheadAt = 0;
+        buildingAhead = false;
         recordedObjects = null;
         recordedComponents = null;
         recordObjects.Clear();

@@ -14,14 +14,15 @@ public sealed class RandomSource
     /// <summary>A uniform real number in [a, b], both ends included.</summary>
     public float U(float a, float b)
     {
-        Engine.BuildActed();
+        // The middle without a draw: rejection sampling below must still end.
+        if (!Engine.MayDraw()) return a + (b - a) * 0.5f;
         return a + (b - a) * (source.Next(Steps + 1) / (float)Steps);
     }
 
     /// <summary>A uniform integer in [a, b), the upper end excluded; a when the range is empty.</summary>
     public int I(int a, int b)
     {
-        Engine.BuildActed();
+        if (!Engine.MayDraw()) return a;
         return b <= a ? a : source.Next(a, b);
     }
 

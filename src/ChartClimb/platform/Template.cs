@@ -14,6 +14,12 @@ public sealed class Template
 
     public readonly string name;
     public readonly bool pooled;
+    /// <summary>
+    /// The most of it a run was seen to have in play at once: a run's start builds its pool to that (with the
+    /// headroom given to peaks seen in play), so that even a first run meets it without building it. It counts
+    /// once the scene says a run may meet it (<see cref="Engine.ExpectInPlay"/>).
+    /// </summary>
+    public readonly int ahead;
     readonly Action<GameObject> build;
     internal readonly Queue<InstanceSnapshot> parked = new();
     /// <summary>Pooled trees of this template alive, parked or in play.</summary>
@@ -23,11 +29,12 @@ public sealed class Template
     /// <summary>Its build was seen to act: it cannot be built ahead.</summary>
     internal bool acts;
 
-    public Template(string name, Action<GameObject> build, bool pooled = true)
+    public Template(string name, Action<GameObject> build, bool pooled = true, int ahead = 0)
     {
         this.name = name;
         this.build = build;
         this.pooled = pooled;
+        this.ahead = ahead;
     }
 
     internal void Build(GameObject root) => build(root);

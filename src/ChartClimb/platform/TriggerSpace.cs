@@ -39,12 +39,15 @@ internal abstract class TriggerSpace<T> where T : Component
 
     static readonly Dictionary<Type, bool> receiverTypes = new();
 
-    readonly List<T> colliders = new();
-    Entry[] entries = new Entry[64];
+    // Room for a busy run's colliders and touching pairs from the start: growing at each new high would allocate in play.
+    const int expectedColliders = 512, expectedPairs = 256;
+
+    readonly List<T> colliders = new(expectedColliders);
+    Entry[] entries = new Entry[expectedColliders];
     int entryCount;
-    readonly List<int> moving = new(), triggers = new();
-    List<Pair> pairs = new(), lastPairs = new();
-    HashSet<long> keys = new(), lastKeys = new();
+    readonly List<int> moving = new(expectedColliders), triggers = new(expectedColliders);
+    List<Pair> pairs = new(expectedPairs), lastPairs = new(expectedPairs);
+    HashSet<long> keys = new(expectedPairs), lastKeys = new(expectedPairs);
     int nextId;
     int withBody;
     bool bodiesDirty;
@@ -164,10 +167,10 @@ internal abstract class TriggerSpace<T> where T : Component
         }
     }
 
-    float[] sweepMin = new float[64];
-    int[] sweepOrder = new int[64];
+    float[] sweepMin = new float[expectedColliders];
+    int[] sweepOrder = new int[expectedColliders];
     readonly List<int> unsortable = new();
-    readonly List<long> found = new();
+    readonly List<long> found = new(expectedPairs);
 
     /// <summary>Sorts the packed colliders by their left edge and tests each only against those starting before its right edge.</summary>
     void Sweep()

@@ -42,11 +42,14 @@ public static class HazardTemplates
     static readonly Vector3 waveLabelAt = new(2, -22, -2);
     const float waveLabelSize = 6;
 
-    public static readonly Template pre_fire = new("pre_fire", buildFire);
-    // Not pooled: the generator tells a wave on its way from one that arrived by the object itself.
-    public static readonly Template pre_eventWave = new("pre_eventWave", buildEventWave, pooled: false);
-    public static readonly Template pre_goodNews = new("pre_goodNews", buildGoodNews);
-    public static readonly Template pre_fireTruck = new("fireTruck", buildTruck);
+    // The most of each that a run was seen to have in play at once (the built-in player, an hour from a fresh
+    // save and an hour from floor 41): a run's start builds that many ahead, with headroom, before it first meets one.
+    const int firesInPlay = 7, goodNewsInPlay = 3, trucksInPlay = 1, eventWavesInPlay = 1;
+
+    public static readonly Template pre_fire = new("pre_fire", buildFire, ahead: firesInPlay);
+    public static readonly Template pre_eventWave = new("pre_eventWave", buildEventWave, ahead: eventWavesInPlay);
+    public static readonly Template pre_goodNews = new("pre_goodNews", buildGoodNews, ahead: goodNewsInPlay);
+    public static readonly Template pre_fireTruck = new("fireTruck", buildTruck, ahead: trucksInPlay);
 
     /// <summary>The one water of the scene, hidden until a run shows it.</summary>
     public static water CreateWater(AudioMixer? mixer)

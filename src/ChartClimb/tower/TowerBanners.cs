@@ -25,11 +25,14 @@ public static class TowerBanners
     static readonly Color badBorder = Color.FromRgb(0xFF3D57);
     static readonly Color badTitle = Color.FromRgb(0xFF8A95);
 
-    public static readonly Template ef_txBoss = new("ef_txBoss", buildBoss);
-    public static readonly Template ef_txGoodNews = new("ef_txGoodNews", o => buildNews(o, "ui_goodNews", goodBorder, goodTitle));
-    public static readonly Template ef_txBadNews = new("ef_txBadNews", o => buildNews(o, "ui_badNews", badBorder, badTitle));
-    public static readonly Template ef_txBest = new("ef_txBest", buildBest);
-    public static readonly Template ef_eventWave = new("ef_eventWave", buildEventWave);
+    /// <summary>A run shows one banner of a kind at a time; it is built ahead as a run starts.</summary>
+    const int bannersInPlay = 1;
+
+    public static readonly Template ef_txBoss = new("ef_txBoss", buildBoss, ahead: bannersInPlay);
+    public static readonly Template ef_txGoodNews = new("ef_txGoodNews", o => buildNews(o, "ui_goodNews", goodBorder, goodTitle), ahead: bannersInPlay);
+    public static readonly Template ef_txBadNews = new("ef_txBadNews", o => buildNews(o, "ui_badNews", badBorder, badTitle), ahead: bannersInPlay);
+    public static readonly Template ef_txBest = new("ef_txBest", buildBest, ahead: bannersInPlay);
+    public static readonly Template ef_eventWave = new("ef_eventWave", buildEventWave, ahead: bannersInPlay);
 
     static readonly Vector2 eventSize = new(500, 110);
     /// <summary>

@@ -43,27 +43,35 @@ public static class TowerTemplates
         Color.FromRgb(0x1E0F1F), Color.FromRgb(0x101E14), Color.FromRgb(0x231A0C), Color.FromRgb(0x1A1030),
     };
 
-    public static readonly Template pre_wall = new("pre_wall", buildWall);
-    public static readonly Template pre_blockBox = new("pre_blockBox", buildBox);
-    public static readonly Template pre_blockBall = new("pre_blockBall", buildBall);
-    public static readonly Template pre_blockCube = new("pre_blockCube", buildCube);
-    public static readonly Template pre_blockSpike = new("pre_blockSpike", buildSpike);
-    public static readonly Template pre_cubeSegment = new("cube", o => segment(o, Meshes.box, new Vector3(cubeSize, cubeSize, cubeSize), true));
-    public static readonly Template pre_spikeSegment = new("spike", o => segment(o, Meshes.cone, new Vector3(spikeWidth, spikeHeight, spikeWidth), false));
+    // The most of each that a run was seen to have in play at once (the built-in player, an hour from a fresh
+    // save and an hour from floor 41): a run's start builds that many ahead, with headroom, before it first meets one.
+    const int wallsInPlay = 3, boxesInPlay = 44, ballsInPlay = 53, cubesInPlay = 37, spikesInPlay = 43;
+    const int cubeSegmentsInPlay = 32, spikeSegmentsInPlay = 54;
+    const int energiesInPlay = 128, clocksInPlay = 4, losesInPlay = 6, gemsInPlay = 3, flagsInPlay = 2;
+
+    public static readonly Template pre_wall = new("pre_wall", buildWall, ahead: wallsInPlay);
+    public static readonly Template pre_blockBox = new("pre_blockBox", buildBox, ahead: boxesInPlay);
+    public static readonly Template pre_blockBall = new("pre_blockBall", buildBall, ahead: ballsInPlay);
+    public static readonly Template pre_blockCube = new("pre_blockCube", buildCube, ahead: cubesInPlay);
+    public static readonly Template pre_blockSpike = new("pre_blockSpike", buildSpike, ahead: spikesInPlay);
+    public static readonly Template pre_cubeSegment = new("cube", o => segment(o, Meshes.box, new Vector3(cubeSize, cubeSize, cubeSize), true),
+        ahead: cubeSegmentsInPlay);
+    public static readonly Template pre_spikeSegment = new("spike", o => segment(o, Meshes.cone, new Vector3(spikeWidth, spikeHeight, spikeWidth), false),
+        ahead: spikeSegmentsInPlay);
     public static readonly Template pre_pow = new("pre_pow",
-        o => buildPickup<item_pow>(o, pickupSize, TowerIcons.energy, energyGlow).pre_ef = EffectTemplates.pre_ef_energy);
+        o => buildPickup<item_pow>(o, pickupSize, TowerIcons.energy, energyGlow).pre_ef = EffectTemplates.pre_ef_energy, ahead: energiesInPlay);
     public static readonly Template pre_clock = new("pre_clock",
-        o => buildPickup<item_clock>(o, pickupSize, TowerIcons.clock, clockGlow).pre_ef = EffectTemplates.pre_ef_clock);
+        o => buildPickup<item_clock>(o, pickupSize, TowerIcons.clock, clockGlow).pre_ef = EffectTemplates.pre_ef_clock, ahead: clocksInPlay);
     public static readonly Template pre_lose = new("pre_lose",
         o =>
         {
             var lose = buildPickup<item_lose>(o, pickupSize, TowerIcons.lose, loseGlow);
             lose.pre_ef = EffectTemplates.pre_ef_lose;
             lose.pre_ef_plusCoin = PlusCoinLabel.pre_ef_plusCoin;
-        });
+        }, ahead: losesInPlay);
     public static readonly Template pre_dia = new("pre_dia",
-        o => buildPickup<item_dia>(o, gemSize, TowerIcons.gem, gemGlow).pre_ef = EffectTemplates.pre_ef_gem);
-    public static readonly Template pre_flag_f = new("pre_flag_f", buildFlag);
+        o => buildPickup<item_dia>(o, gemSize, TowerIcons.gem, gemGlow).pre_ef = EffectTemplates.pre_ef_gem, ahead: gemsInPlay);
+    public static readonly Template pre_flag_f = new("pre_flag_f", buildFlag, ahead: flagsInPlay);
 
     /// <summary>The generator with its templates, the dead line it moves and the cover of the next colour band.</summary>
     public static map CreateMap()

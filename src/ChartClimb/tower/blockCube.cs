@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ChartClimb.Platform;
 
@@ -29,12 +28,15 @@ public sealed class blockCube : blockRow
             addSegment(new Vector3(-2 * segmentGap, 0, 0));
             addSegment(new Vector3(2 * segmentGap, 0, 0));
         }
-        if (segments > 1) StartCoroutine(rebuildCollider());
+        // The segments have their places at the frame's end. A block wakes once a life, and its last life's
+        // routine ended with it, so the one routine is restarted.
+        if (segments > 1) RunCoroutine(rebuilder().Restart());
     }
 
-    IEnumerator rebuildCollider()
-    {
-        yield return WaitForEndOfFrame.instance;
-        GetComponent<CompositeCollider2D>()?.GenerateGeometry();
-    }
+    [KeepOnReuse] EndOfFrameCall? rebuildCollider;
+
+    EndOfFrameCall rebuilder() => rebuildCollider ??= new EndOfFrameCall(() => GetComponent<CompositeCollider2D>()?.GenerateGeometry());
+
+    // Made while the block waits in its pool rather than at its first wake in play.
+    protected internal override void BuiltAhead() => rebuilder();
 }

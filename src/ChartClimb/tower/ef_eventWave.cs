@@ -16,7 +16,7 @@ public sealed class ef_eventWave : Component
 
     protected internal override void Start()
     {
-        StartCoroutine(JoltShake.run(GetComponent<RectTransform>()!));
+        RunCoroutine(JoltShake.run(GetComponent<RectTransform>()!));
         float v = game.instance.changeCurrentCoinEvent();
         tx.text = game.instance.eventText(v);
         bool up = v >= 0;

@@ -36,7 +36,7 @@ public sealed class eventWave : Component
         moveTime = timer = left = Rand.effects.U(minTime, maxTime);
         transform.localPosition = new Vector3(moveTime * approach + endX, 0, 0);
         show(game.instance.getCoinEvent(game.instance.currentSkinCode));
-        StartCoroutine(blink());
+        RunCoroutine(blink());
     }
 
     IEnumerator blink()

@@ -62,7 +62,7 @@ public sealed class fire : Component
         if (transform.position.X > graph.instance.tr_anchor.position.X + outrun) GameObject.Destroy(gameObject);
     }
 
-    public void hit() => StartCoroutine(co_hit());
+    public void hit() => RunCoroutine(co_hit());
 
     IEnumerator co_hit()
     {

@@ -20,7 +20,7 @@ public sealed class flag : Component
     public const float glowAlpha = 0.45f;
     static readonly WaitForSeconds blinkWait = new(0.05f);
 
-    protected internal override void Awake() => StartCoroutine(blink());
+    protected internal override void Awake() => RunCoroutine(blink());
 
     IEnumerator blink()
     {

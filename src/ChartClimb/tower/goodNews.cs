@@ -26,8 +26,8 @@ public sealed class goodNews : Component
 
     protected internal override void Awake()
     {
-        StartCoroutine(blink());
-        StartCoroutine(wobble());
+        RunCoroutine(blink());
+        RunCoroutine(wobble());
         var d = Rand.insideUnitCircle;
         dir = d.LengthSquared() > 0 ? Vector3.Normalize(new Vector3(d, 0)) : Vector3.UnitX;
     }

@@ -19,7 +19,7 @@ public sealed class item_lose : Component
     {
         sound_manager.ar_instance[2]?.playOneShot("loseCash");
         var coin = mainCoin.instance;
-        coin.StartCoroutine(coin.co_loseCoinEfN(25));
+        coin.loseCoinEfN(25);
         var m = map.instance;
         var table = util.instance!.ar_wallClearCash;
         int index = Math.Min((m.lvl - 1) / 10, table.Count - 1);

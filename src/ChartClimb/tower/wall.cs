@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Core;
@@ -108,39 +109,52 @@ public sealed class wall : Component
         var cash = util.instance!.ar_wallClearCash;
         gainCash = cash[Math.Min(n / 10, cash.Count - 1)];
         if (game.instance.bl_lv1Debuff) gainCash = Money.Multiply(gainCash, util.lv1noCashDebuff);
-        string reward = util.cashByUnit(gainCash);
+        // The texts are written in place: a wall is set up at every level-up.
+        Span<char> reward = stackalloc char[util.cashTextRoom];
+        int rewardLength = util.cashByUnit(gainCash, reward);
 
         string f = localStr.getStr("f");
-        string title;
+        string best = bl_top ? localStr.getStr("map_best") : "";
+        string kind = st_type switch
+        {
+            en_type.boss => localStr.getStr("boss"),
+            en_type.bonus => localStr.getStr("map_bonus"),
+            _ => "",
+        };
+        Span<char> title = stackalloc char[titleRoom + f.Length + best.Length + kind.Length];
+        int length = 0;
+        if (bl_top) Written(title.TryWrite($"[ {best}! ] ", out length));
+        int more = 0;
         switch (st_type)
         {
             case en_type.normal:
-                title = n + " " + f + "  ";
+                Written(title[length..].TryWrite(CultureInfo.CurrentCulture, $"{n} {f}  ", out more));
                 break;
             case en_type.boss:
-                title = "[ " + localStr.getStr("boss") + " ] " + n + " " + f;
+                Written(title[length..].TryWrite(CultureInfo.CurrentCulture, $"[ {kind} ] {n} {f}", out more));
                 twinkle();
                 gainCash = 0;
-                reward = "";
+                rewardLength = 0;
                 break;
             case en_type.bonus:
-                title = "[ " + localStr.getStr("map_bonus") + " ] ";
+                Written(title[length..].TryWrite($"[ {kind} ] ", out more));
                 twinkle();
                 break;
-            default:
-                title = "";
-                break;
         }
-        if (bl_top)
-        {
-            title = "[ " + localStr.getStr("map_best") + "! ] " + title;
-            twinkle();
-        }
-        if (tm_title != null) tm_title.text = title;
-        if (tm_hp != null) tm_hp.text = reward;
+        if (bl_top) twinkle();
+        tm_title?.SetText(title[..(length + more)]);
+        tm_hp?.SetText(reward[..rewardLength]);
     }
 
-    public void twinkle() => StartCoroutine(blink());
+    /// <summary>Room in a wall's title for its brackets, spaces and floor number, besides its words.</summary>
+    const int titleRoom = 24;
+
+    static void Written(bool fitted)
+    {
+        if (!fitted) throw new InvalidOperationException("a wall title longer than its room");
+    }
+
+    public void twinkle() => RunCoroutine(blink());
 
     IEnumerator blink()
     {
@@ -190,13 +204,19 @@ public sealed class wall : Component
         if (st_type == en_type.boss)
         {
             var banner = TowerBanners.Show(ef_txBoss)?.GetComponent<ef_txBoss>();
-            if (banner?.tx_per != null) banner.tx_per.text = (lvl + 1) + " " + localStr.getStr("f");
+            if (banner?.tx_per != null)
+            {
+                string f = localStr.getStr("f");
+                Span<char> text = stackalloc char[titleRoom + f.Length];
+                Written(text.TryWrite(CultureInfo.CurrentCulture, $"{lvl + 1} {f}", out int length));
+                banner.tx_per.SetText(text[..length]);
+            }
         }
 
         var g = game.instance;
         decimal reward = Money.Multiply(gainCash, 1 + g.currentSkinBonus);
         g.t_gameCoinPlus = Money.Add(g.t_gameCoinPlus, reward);
-        PlusCoinLabel.Show(pre_ef_plusCoin)?.setStr("+" + util.cashByUnit(reward), util.floatToPercent(g.currentSkinBonus));
+        PlusCoinLabel.Show(pre_ef_plusCoin)?.setGain(reward, g.currentSkinBonus);
 
         ar_wall.Remove(transform);
         if (bl_top) TowerBanners.Show(ef_txBest);

@@ -47,7 +47,7 @@ public class MainCoinTests : RunTest
     [Fact]
     public void Loss_coins_come_one_then_twenty_a_frame()
     {
-        Coin.StartCoroutine(Coin.co_loseCoinEfN(25));
+        Coin.loseCoinEfN(25);
         var counts = new List<int> { Count<ef_loseCoin>() };
         Frames(1);
         counts.Add(Count<ef_loseCoin>());

@@ -65,6 +65,41 @@ public class CoroutineTests
     }
 
     [Fact]
+    public void Routines_run_without_a_handle_keep_their_order_and_reuse_the_handles_of_ended_ones()
+    {
+        host.RunCoroutine(Steps("a", 1));
+        host.RunCoroutine(Steps("b", 3));
+        host.RunCoroutine(Steps("c", 1));
+        Frames(2);
+        // a and c have ended: d takes a handle of theirs and still comes after b, as a new routine would.
+        host.RunCoroutine(Steps("d", 2));
+        Frames(3);
+        Assert.Equal(new[] { "a0@0", "b0@0", "c0@0", "b1@1", "b2@2", "d0@2", "d1@3" }, log);
+
+        // A routine made once and restarted each time, as the game's frequent ones are: a start allocates nothing.
+        var call = new EndOfFrameCall(() => log.Add("end@" + Time.frameCount));
+        long allocated = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunCoroutine(call.Restart());
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Frames(1);
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal(new[] { "end@6", "end@7", "end@8" }, log.Skip(7));
+    }
+
+    IEnumerator Steps(string name, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            log.Add(name + i + "@" + Time.frameCount);
+            yield return null;
+        }
+    }
+
+    [Fact]
     public void A_failing_routine_is_logged_and_the_frame_goes_on()
     {
         host.StartCoroutine(Fails());

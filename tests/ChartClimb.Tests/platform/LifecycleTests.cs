@@ -239,6 +239,56 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_run_start_builds_ahead_what_a_template_says_a_run_has_in_play_over_the_next_frames()
+    {
+        int builds = 0;
+        // Each build outlasts a frame's share: one a frame.
+        var t = new Template("pre_expected", root =>
+        {
+            builds++;
+            root.AddComponent<Spawned>();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed.TotalMilliseconds < 1.5) { }
+        }, ahead: 2);
+        int live = Engine.liveObjects;
+        Engine.ExpectInPlay(t);
+        Engine.ReserveForPlay();
+        Assert.Equal(0, builds);
+        var perFrame = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            int before = builds;
+            Engine.Step(1f / 60f);
+            perFrame.Add(builds - before);
+        }
+        // Half again the two it may have in play, and one more: four, built asleep and outside the scene.
+        Assert.Equal(new[] { 1, 1, 1, 1, 0, 0 }, perFrame);
+        Assert.Equal(live, Engine.liveObjects);
+        Assert.Empty(calls);
+
+        for (int i = 0; i < 4; i++) GameObject.Instantiate(t);
+        Assert.Equal(4, builds);
+        Assert.Equal(Enumerable.Repeat("s.Awake00", 4), calls);
+    }
+
+    [Fact]
+    public void A_build_ahead_that_would_draw_moves_no_random_stream_and_is_let_go()
+    {
+        int builds = 0;
+        var source = new RandomSource(1);
+        var t = new Template("pre_expected_random", root => { builds++; root.name = "r" + source.I(0, 9); }, ahead: 3);
+        Engine.ExpectInPlay(t);
+        Engine.ReserveForPlay();
+        Engine.Step(1f / 60f);
+        Engine.Step(1f / 60f);
+        // One build ahead found the draw and gave up on the template; the stream is where it started.
+        Assert.Equal(1, builds);
+        Assert.Equal(new RandomSource(1).I(0, 1000), source.I(0, 1000));
+        Assert.NotNull(GameObject.Instantiate(t));
+        Assert.Equal(2, builds);
+    }
+
+    [Fact]
     public void A_template_whose_build_draws_a_random_number_is_not_built_ahead_again()
     {
         int builds = 0;

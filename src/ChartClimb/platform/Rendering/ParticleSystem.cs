@@ -54,6 +54,9 @@ public sealed class ParticleSystem : Renderer
         if (playOnAwake) isPlaying = true;
     }
 
+    // The pool is kept on reuse: sized while parked, it is not sized in play.
+    protected internal override void BuiltAhead() => Reserve();
+
     public void Play() => isPlaying = true;
 
     public void Stop() { isPlaying = false; emitDebt = 0; }

@@ -18,9 +18,9 @@ public sealed class Text : Graphic
     }
 
     // The characters are either this string or, after SetText, the start of the buffer below (the string
-    // is then made only if someone asks for it).
+    // is then made only if someone asks for it). A reused label keeps its buffer: the restored text is a string again.
     string? _text = "";
-    char[] buffer = Array.Empty<char>();
+    [KeepOnReuse] char[] buffer = Array.Empty<char>();
     int bufferLength;
     int _fontSize = 32;
     float _lineSpacing = 1f;

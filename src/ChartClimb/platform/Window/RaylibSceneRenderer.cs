@@ -402,15 +402,15 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     void DrawText(TextMesh t)
     {
-        if (string.IsNullOrEmpty(t.text) || font.usesDefaultFont) return;
+        if (t.chars.IsEmpty || font.usesDefaultFont) return;
         // A title sliding under the band fades rather than being cut in half.
         float fade = BandFade(t.transform.position);
         if (fade <= 0f) return;
         var color = fade < 1f ? t.color.WithAlpha(t.color.a * fade) : t.color;
         var scale = t.transform.lossyScale * WorldScale;
         float size = t.characterSize;
-        int face = font.font.FaceFor(t.text, t.fontStyle);
-        var block = font.font.Measure(t.text, size, face);
+        int face = font.font.FaceFor(t.chars, t.fontStyle);
+        var block = font.font.Measure(t.chars, size, face);
         float fitted = t.FittedSize(block.X);
         if (fitted != size)
         {
@@ -423,7 +423,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         var up = camUp * scale.Y;
         uint texture = font.raylibFont.Texture.Id;
         var pen = Vector2.Zero;
-        var text = t.text.AsSpan();
+        var text = t.chars;
         float lineWidth = LineWidth(text, size, face);
         pen.X = LineStart(t.anchor, block.X, lineWidth);
         while (!text.IsEmpty)
