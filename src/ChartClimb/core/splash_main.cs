@@ -20,6 +20,7 @@ public sealed class splash_main : Component
         vp.clip = Resources.LoadVideo(videoPath);
         vp.Play();
         StartupWork.Begin();
+        Data.localStr.prepareGlyphs();
     }
 
     protected internal override void Update()
