@@ -10,8 +10,8 @@ namespace ChartClimb.Core;
 
 /// <summary>
 /// What the scene "game" needs that can be made while the splash plays, on a worker thread: the sound
-/// effects and the music tracks, the coin models, and the game's own code compiled, so that building the scene when the
-/// splash ends costs only the building. Nothing here touches a scene object.
+/// effects and the music tracks, the coin models, and the game's own code compiled, so that the splash's
+/// building of the scene ahead costs only the building. Nothing here touches a scene object.
 /// </summary>
 public static class StartupWork
 {
@@ -37,27 +37,34 @@ public static class StartupWork
                  + watch.Elapsed.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
     }
 
-    /// <summary>Compiles every method of the assembly that can be compiled without type arguments.</summary>
+    /// <summary>
+    /// Compiles every method of the assembly that can be compiled without type arguments, a type per task:
+    /// on one thread it took most of the splash, and the splash builds the scene only after it.
+    /// </summary>
     static int Compile(Assembly assembly)
+    {
+        int n = 0;
+        Parallel.ForEach(assembly.GetTypes(), type => Interlocked.Add(ref n, Compile(type)));
+        return n;
+    }
+
+    static int Compile(Type type)
     {
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
                                  | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        if (type.ContainsGenericParameters) return 0;
         int n = 0;
-        foreach (var type in assembly.GetTypes())
+        foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
         {
-            if (type.ContainsGenericParameters) continue;
-            foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+            if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) continue;
+            try
             {
-                if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) continue;
-                try
-                {
-                    RuntimeHelpers.PrepareMethod(m.MethodHandle);
-                    n++;
-                }
-                catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException)
-                {
-                    // Some methods (such as those of native interop) cannot be prepared ahead; they compile on first call.
-                }
+                RuntimeHelpers.PrepareMethod(m.MethodHandle);
+                n++;
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException)
+            {
+                // Some methods (such as those of native interop) cannot be prepared ahead; they compile on first call.
             }
         }
         return n;
