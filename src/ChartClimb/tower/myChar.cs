@@ -97,7 +97,8 @@ public sealed class myChar : Component
     public void dmg()
     {
         charHp = charHp - 1;
-        StartCoroutine(co_hearts());
+        // A run started within the half second after a loss has hidden the body: no hearts to show.
+        if (gameObject.activeInHierarchy) StartCoroutine(co_hearts());
     }
 
     IEnumerator co_hearts()

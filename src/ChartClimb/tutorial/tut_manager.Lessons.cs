@@ -127,11 +127,14 @@ public sealed partial class tut_manager
             case 67: waitEnd(); break;
             case 68:
                 if (!guarded) game.instance.gainExp = guidedRunExp;
-                point(at(tutPaths.cashOutButton));
+                point(at(tutPaths.cashOutButton, cashOutPointShift));
                 break;
             case 69: finish(); break;
         }
     }
+
+    /// <summary>Tutorial units right of the cash-out button's centre: the ring sits on the button beside its label, not over it.</summary>
+    const float cashOutPointShift = 1.9f;
 
     /// <summary>The experience the guided run pays at its cash-out.</summary>
     public const float guidedRunExp = 81;

@@ -58,6 +58,18 @@ public class RiderTests : SceneTest
     }
 
     [Fact]
+    public void A_loss_followed_at_once_by_a_new_run_still_hurts_the_hidden_rider_without_a_warning()
+    {
+        Game.lastVictory = false;
+        Game.st_game = game.en_game.main;
+        Seconds(0.1f);
+        Rider.gameObject.SetActive(false); // the next run's screen hides the main screen's body
+        Seconds(0.5f);
+        Assert.Equal(199, Rider.charHp);
+        Assert.Empty(Warnings());
+    }
+
+    [Fact]
     public void A_health_kept_in_the_protected_store_by_an_older_build_is_still_read()
     {
         CloudPref.ResetAll();

@@ -52,7 +52,7 @@ public static class BoardSprites
 
     static Func<float, float, Color>[] Designs() => new Func<float, float, Color>[]
         {
-            /* 0 none */ (u, v) => Ring(u, v, 0.5f, 0.5f, 0.3f, 0.045f) || Math.Abs(u - 0.5f) < 0.02f || Math.Abs(v - 0.5f) < 0.03f && Dist(u, v, 0.5f, 0.5f) < 0.3f ? white : slate,
+            /* 0 none */ Globe,
             /* 1 United States */ (u, v) => u < 0.4f && v < 7f / 13f ? (Dots(u, v, 0.4f, 7f / 13f, 5, 4) ? white : navy) : Stripes(v, 13, red, white),
             /* 2 China */ (u, v) => Star(u, v, 0.17f, 0.27f, 0.12f) || Star(u, v, 0.33f, 0.1f, 0.04f) || Star(u, v, 0.4f, 0.2f, 0.04f) ||
                                    Star(u, v, 0.4f, 0.35f, 0.04f) || Star(u, v, 0.33f, 0.45f, 0.04f) ? yellow : red,
@@ -156,6 +156,19 @@ public static class BoardSprites
         if (du < 0.06f || dv < 0.09f) return cross;
         if (border is Color b && (du < 0.1f || dv < 0.15f)) return b;
         return bg;
+    }
+
+    /// <summary>A blue globe with its meridians and parallels: a plain ring and cross read as a missing picture.</summary>
+    static Color Globe(float u, float v)
+    {
+        const float r = 0.28f, line = 0.022f;
+        float d = Dist(u, v, 0.5f, 0.5f);
+        if (d > r + line) return slate;
+        if (d > r - line) return white;
+        float dx = u - 0.5f, dy = (v - 0.5f) * Height / Width;
+        bool meridian = Math.Abs(dx) < line * 0.8f || Math.Abs(MathF.Sqrt(dx * dx / 0.2f + dy * dy) - r) < line * 0.8f;
+        bool parallel = Math.Abs(dy) < line * 0.8f || Math.Abs(Math.Abs(dy) - r * 0.55f) < line * 0.7f;
+        return meridian || parallel ? white : Color.FromRgb(0x2F7BD8);
     }
 
     static Color Union(float u, float v)
