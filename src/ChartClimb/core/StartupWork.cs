@@ -86,15 +86,18 @@ public static class StartupWork
     }
 
     /// <summary>
-    /// Compiles every method of the assembly that can be compiled without type arguments, a type per task:
-    /// on one thread it took most of the splash, and the splash builds the scene only after it.
+    /// Compiles every method of the assembly that can be compiled without type arguments, on two threads: on
+    /// one it took most of the splash, which builds the scene only after it; on every core each compiling
+    /// thread kept its own few megabytes of native memory (peak RSS +4 MB, measured).
     /// </summary>
     static int Compile(Assembly assembly)
     {
         int n = 0;
-        Parallel.ForEach(assembly.GetTypes(), type => Interlocked.Add(ref n, Compile(type)));
+        Parallel.ForEach(assembly.GetTypes(), compileOptions, type => Interlocked.Add(ref n, Compile(type)));
         return n;
     }
+
+    static readonly ParallelOptions compileOptions = new() { MaxDegreeOfParallelism = 2 };
 
     static int Compile(Type type)
     {
