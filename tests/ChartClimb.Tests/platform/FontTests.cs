@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
+using ChartClimb.Data;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Rendering;
 using ChartClimb.Platform.Window;
@@ -57,6 +58,68 @@ public class FontTests
                     $"glyph places overlap at {rects[i].X},{rects[i].Y}");
         foreach (char c in GameFont.codeSymbols + "$,.%-+X0123456789")
             Assert.True(inAtlas.ContainsKey(c), $"code symbol '{c}' missing");
+    }
+
+    [Theory]
+    [InlineData(1)] // Korean
+    [InlineData(2)] // English
+    [InlineData(3)] // Japanese
+    [InlineData(4)] // Chinese, simplified
+    [InlineData(5)] // Chinese, traditional
+    [InlineData(8)] // German
+    public void An_atlas_for_a_language_draws_its_texts_every_language_name_and_the_code_texts_and_little_else(int row)
+    {
+        var font = GameFont.Load(assets);
+        localStr.ar_str = CSVReader.Read("localStr");
+        localStr.useGlyphs(row, fromNextFrame: true);
+        using var atlas = RaylibFontAtlas.Build(font, GlyphRequests.DrawnSet(Array.Empty<int>()));
+        output.WriteLine($"row {row}: {atlas.drawnCount} of {atlas.glyphCount} glyphs, {atlas.width}x{atlas.height}");
+
+        var texts = localStr.ar_str[row].Values.Select(CSVReader.ToText)
+            .Concat(Enumerable.Range(0, localStr.ar_str.Count).Select(n => localStr.getStrOf(n, "lang")))
+            .Append("고 점 매 도 !") // a verdict the code writes in every language
+            .Append(GameFont.codeSymbols);
+        var blank = new SortedSet<string>();
+        foreach (var text in texts)
+            foreach (var style in new[] { FontStyle.Body, FontStyle.Display })
+            {
+                int face = font.FaceFor(text, style);
+                foreach (var rune in text.EnumerateRunes())
+                {
+                    int g = font.GlyphFor(rune.Value, face);
+                    if (rune.Value < 32 || font.CodepointAt(g) != rune.Value) continue;
+                    if (!atlas.Drawn(g) || (rune.Value != ' ' && atlas.RectOf(g).Width <= 0)) blank.Add($"U+{rune.Value:X4} '{rune}' in \"{text}\"");
+                }
+            }
+        Assert.Empty(blank);
+        // The point of drawing one language: most of the other languages' glyphs are left out.
+        Assert.InRange(atlas.drawnCount, 1, font.glyphCount / 2);
+        for (int i = 0; i < atlas.glyphCount; i++)
+            if (!atlas.Drawn(i)) Assert.Equal(0, atlas.RectOf(i).Width);
+    }
+
+    [Fact]
+    public void A_language_switch_puts_the_new_language_in_use_in_place_of_the_last()
+    {
+        localStr.ar_str = CSVReader.Read("localStr");
+        localStr.useGlyphs(1, fromNextFrame: false);
+        Assert.False(GlyphRequests.due);
+        var korean = GlyphRequests.inUseCodepoints;
+        Assert.Contains('강', korean); // "강화", the Korean upgrade button
+        Assert.DoesNotContain('ü', korean);
+
+        localStr.useGlyphs(8, fromNextFrame: true);
+        var german = GlyphRequests.DrawnSet(Array.Empty<int>());
+        Assert.True(GlyphRequests.due);
+        Assert.NotSame(korean, GlyphRequests.inUseCodepoints);
+        Assert.Contains('ü', german); // "Wähle deinen Einsatz", "Über"
+        Assert.DoesNotContain('강', german);
+        foreach (var rune in localStr.getStrOf(1, "lang").EnumerateRunes()) Assert.Contains(rune.Value, german); // 한국어 in the picker
+
+        // The same language again is no change: the window keeps its atlas.
+        var before = GlyphRequests.inUseCodepoints;
+        localStr.useGlyphs(8, fromNextFrame: true);
+        Assert.Same(before, GlyphRequests.inUseCodepoints);
     }
 
     [Fact]

@@ -125,19 +125,27 @@ public sealed class GameFont
         return font;
     }
 
-    /// <summary>Printable ASCII, the code's symbols, and every character of every table.</summary>
-    public static SortedSet<int> Codepoints(string tablesDir)
+    /// <summary>Printable ASCII and the code's symbols: what every screen may write, whatever the language.</summary>
+    public static SortedSet<int> BaseCodepoints()
     {
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
         Add(set, codeSymbols);
+        return set;
+    }
+
+    /// <summary>Printable ASCII, the code's symbols, and every character of every table.</summary>
+    public static SortedSet<int> Codepoints(string tablesDir)
+    {
+        var set = BaseCodepoints();
         if (Directory.Exists(tablesDir))
             foreach (var file in Directory.EnumerateFiles(tablesDir, "*.csv"))
                 Add(set, File.ReadAllText(file));
         return set;
     }
 
-    static void Add(SortedSet<int> set, string text)
+    /// <summary>Adds the characters of a text (line breaks and other controls left out).</summary>
+    public static void Add(ISet<int> set, string text)
     {
         foreach (var rune in text.EnumerateRunes())
             if (rune.Value >= 32) set.Add(rune.Value);

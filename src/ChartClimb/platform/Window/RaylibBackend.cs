@@ -23,8 +23,12 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     readonly Vector2 canvasSize = CanvasScaler.referenceResolution;
     readonly RenderTexture2D canvas;
     RaylibFontAtlas atlas;
-    /// <summary>A larger atlas being built off the frame for characters the texts met (other players' names).</summary>
+    /// <summary>The next atlas being built off the frame: for new texts in use, or characters the texts met (other players' names).</summary>
     Task<RaylibFontAtlas>? growing;
+    /// <summary>The texts in use (<see cref="GlyphRequests.inUseCodepoints"/>) that the atlas, and the one being built, draw.</summary>
+    IReadOnlySet<int> atlasFor, growingFor;
+    /// <summary>Characters met beyond the texts in use; every later atlas keeps them.</summary>
+    readonly HashSet<int> met = new();
     readonly RaylibTextures gpu = new();
     readonly RaylibSceneRenderer scene;
     readonly RaylibPainter painter;
@@ -46,6 +50,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     public RaylibBackend(WindowOptions options)
     {
         this.options = options;
+        NativeHeap.ReturnLargeBlocks();
         RaylibLog.Install();
         // Always run: raylib would otherwise block inside EndDrawing while minimised, and the
         // game would never hear of it. The suspension is ours instead (PollEvents).
@@ -59,7 +64,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
 
         canvas = LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
         SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-        atlas = RaylibFontAtlas.Build(GameFont.Load(Resources.assetRoot));
+        atlasFor = growingFor = GlyphRequests.inUseCodepoints;
+        atlas = RaylibFontAtlas.Build(GameFont.Load(Resources.assetRoot), GlyphRequests.DrawnSet(met));
         atlas.Upload();
         scene = new RaylibSceneRenderer(atlas, gpu, canvasSize);
         painter = new RaylibPainter(atlas, gpu, scene);
@@ -68,7 +74,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         if (options.showOverlay) Application.developerPanel = true;
         startupMilliseconds = clock.Elapsed.TotalMilliseconds;
         Log.Info(FormattableString.Invariant(
-            $"window {options.width}x{options.height}, font atlas {atlas.glyphCount} glyphs {atlas.width}x{atlas.height} in {atlas.buildMilliseconds:0} ms, ready in {startupMilliseconds:0} ms"));
+            $"window {options.width}x{options.height}, font atlas {atlas.drawnCount} of {atlas.glyphCount} glyphs {atlas.width}x{atlas.height} in {atlas.buildMilliseconds:0} ms, ready in {startupMilliseconds:0} ms"));
     }
 
     public bool isHeadless => false;
@@ -184,40 +190,57 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     }
 
     /// <summary>
-    /// Takes a finished larger atlas into use between frames, and starts the next one when texts
-    /// asked for characters the font's faces have but the atlas lacks. Rasterising and packing run
-    /// on a worker; only the upload is on the frame.
+    /// Takes a finished atlas into use between frames, and starts the next one when the game named
+    /// new texts or the texts asked for characters the atlas does not draw. Rasterising and packing
+    /// run on a worker; only the upload is on the frame, unless the texts in use are due this frame:
+    /// then the frame waits for them (a scene that was just built, in a new language).
     /// </summary>
     void GrowFont()
     {
-        if (growing != null)
+        if (atlas.usesDefaultFont) return;
+        var inUse = GlyphRequests.inUseCodepoints;
+        bool due = GlyphRequests.due;
+        GlyphRequests.Settle();
+        if (growing != null && (growing.IsCompleted || due)) TakeGrown();
+        if (growing != null) return;
+        var extra = GlyphRequests.count == 0 ? Array.Empty<int>() : NewlyMet(inUse);
+        if (extra.Length == 0 && inUse == atlasFor) return;
+        met.UnionWith(extra);
+        growing = BuildLarger(atlas.font, Array.FindAll(extra, atlas.font.CanGrow), GlyphRequests.DrawnSet(met));
+        growingFor = inUse;
+        if (due) TakeGrown();
+    }
+
+    // Apart, so that the closure is made only when texts met something, not on every frame's call.
+    // Texts drawn while the last atlas was being built asked again for what it now draws.
+    int[] NewlyMet(IReadOnlySet<int> inUse) => Array.FindAll(GlyphRequests.Take(), cp =>
+        !met.Contains(cp) && !inUse.Contains(cp) && (atlas.font.CanGrow(cp) || !atlas.Draws(cp)));
+
+    void TakeGrown()
+    {
+        var done = growing!;
+        growing = null;
+        // A failed build is not retried for the same texts: it would fail again every frame.
+        atlasFor = growingFor;
+        try { done.Wait(); }
+        catch (AggregateException) { }
+        if (!done.IsCompletedSuccessfully)
         {
-            if (!growing.IsCompleted) return;
-            var done = growing;
-            growing = null;
-            if (done.IsCompletedSuccessfully)
-            {
-                var grown = done.Result;
-                grown.Upload();
-                painter.UseFont(grown);
-                scene.UseFont(grown);
-                int added = grown.glyphCount - atlas.glyphCount;
-                atlas.Dispose();
-                atlas = grown;
-                Log.Info(FormattableString.Invariant($"font atlas grew by {added} glyphs to {grown.glyphCount} ({grown.width}x{grown.height}) in {grown.buildMilliseconds:0} ms"));
-            }
-            else Log.Warn("the font atlas could not grow: " + done.Exception?.GetBaseException().Message);
+            Log.Warn("the font atlas could not be rebuilt: " + done.Exception?.GetBaseException().Message);
+            return;
         }
-        if (GlyphRequests.count == 0 || atlas.usesDefaultFont) return;
-        var font = atlas.font;
-        // Texts drawn while the last atlas was being built asked again for what it now holds.
-        var extra = Array.FindAll(GlyphRequests.Take(), font.CanGrow);
-        if (extra.Length == 0) return;
-        growing = BuildLarger(font, extra);
+        var next = done.Result;
+        next.Upload();
+        painter.UseFont(next);
+        scene.UseFont(next);
+        atlas.Dispose();
+        atlas = next;
+        Log.Info(FormattableString.Invariant($"font atlas now draws {next.drawnCount} of {next.glyphCount} glyphs ({next.width}x{next.height}), built in {next.buildMilliseconds:0} ms"));
     }
 
     // Apart, so that the closure is made only when a build starts, not on every frame's call.
-    static Task<RaylibFontAtlas> BuildLarger(GameFont font, int[] extra) => Task.Run(() => RaylibFontAtlas.Build(font.With(extra)));
+    static Task<RaylibFontAtlas> BuildLarger(GameFont font, int[] grow, HashSet<int> drawn) =>
+        Task.Run(() => RaylibFontAtlas.Build(grow.Length > 0 ? font.With(grow) : font, drawn));
 
     /// <summary>Writes a texture of the canvas's size to a PNG file.</summary>
     static void SaveCanvas(RenderTexture2D target, string path)

@@ -183,7 +183,10 @@ internal sealed unsafe class RaylibPainter : IPainter
                 else if (warnedMissing.Add(cp)) Log.Warn(FormattableString.Invariant($"the game font has no glyph for U+{cp:X4}; drawn as '?'"));
                 if (g < 0) continue;
             }
-            if (cp != ' ')
+            // A character outside the texts in use keeps its room, blank until the next atlas draws it.
+            bool blank = !font.Drawn(g);
+            if (blank) GlyphRequests.Note(cp);
+            if (cp != ' ' && !blank)
             {
                 font.Place(g, pen, size, out var dst, out var src);
                 DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, tint);

@@ -438,7 +438,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             }
             int g = font.font.GlyphFor(rune.Value, face);
             if (g < 0) continue;
-            if (rune.Value != ' ')
+            bool blank = !font.Drawn(g);
+            if (blank) GlyphRequests.Note(rune.Value);
+            if (rune.Value != ' ' && !blank)
             {
                 font.Place(g, pen, size, out var dst, out var src);
                 float tw = font.raylibFont.Texture.Width, th = font.raylibFont.Texture.Height;
