@@ -48,13 +48,13 @@ public class SplashTests : StoreTest
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!splash.gameReady)
         {
-            // Before the work is done and the scene is built a press changes nothing.
+            // Before the work is done and the scene is built a press changes nothing. The frames hold the
+            // splash's clock, so that a slow worker cannot let the clip end on its own meanwhile.
             Input.InjectKeyPress(Key.Space);
-            Frames(1);
+            Engine.Step(0);
             Assert.Equal(SplashScene.name, Engine.activeScene);
             Thread.Sleep(20);
             Assert.True(DateTime.UtcNow < deadline, "the game was never built behind the splash");
-            Engine.Step(0); // hold the splash's clock while waiting on the worker
         }
         Assert.True(SoundBank.All().Values.All(c => c.isLoaded), "a clip was left to be made on the frame thread");
         // Built, but asleep until the splash ends.
