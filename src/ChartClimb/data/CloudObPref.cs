@@ -38,8 +38,10 @@ public static class CloudObPref
     /// <summary>A stored text that is not a number reads as 0, not as v.</summary>
     public static decimal GetDecimal(string code, decimal v)
     {
+        string key = ValueCodec.TransformKey(code);
+        if (ProtectedPrefs.TryGetPlainNumber(key, out decimal written)) return fromStored(written);
         // The default is only formatted when the key is missing: the wallet is read every frame.
-        string text = ProtectedPrefs.GetPlainString(ValueCodec.TransformKey(code), missing);
+        string text = ProtectedPrefs.GetPlainString(key, missing);
         if (ReferenceEquals(text, missing)) text = toStored(v);
         return decimal.TryParse(text, moneyStyle, CultureInfo.InvariantCulture, out decimal stored) ? fromStored(stored) : 0m;
     }
@@ -60,9 +62,11 @@ public static class CloudObPref
 
     public static void SetDecimal(string code, decimal v)
     {
+        // Kept as the number, whose invariant text is the stored form: the wallet changes on many frames of a
+        // run, and its string is made only when a save writes it.
         string key = ValueCodec.TransformKey(code);
-        string stored = toStored(v);
-        ProtectedPrefs.SetPlainString(key, stored);
+        decimal stored = v * moneyScale;
+        ProtectedPrefs.SetPlainNumber(key, stored);
         CloudPref.updateSnapshot(CloudPref.TYPE_OB_STRING, key, stored);
     }
 

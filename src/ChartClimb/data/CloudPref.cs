@@ -117,6 +117,14 @@ public sealed class CloudPref : Component
         else updateSnapshot(type, code, (object)value);
     }
 
+    /// <summary>A decimal entry, its box rewritten in place like an int's: the wallet changes on many frames of a run.</summary>
+    internal static void updateSnapshot(int type, string code, decimal value)
+    {
+        int i = code.Contains(separator) ? -1 : indexOf(code);
+        if (i >= 0 && ar_value[i] is decimal) Unsafe.Unbox<decimal>(ar_value[i]) = value;
+        else updateSnapshot(type, code, (object)value);
+    }
+
     internal static void updateSnapshot(int type, string code, object value)
     {
         if (code.Contains(separator) || (value is string text && text.Contains(separator)))

@@ -11,25 +11,39 @@ internal readonly struct PrefEntry
     public readonly Kind kind;
     public readonly int intValue;
     public readonly float floatValue;
-    public readonly string text;
+    /// <summary>Null for a number kept as text: its text is written only when asked for (by a save, on the save thread).</summary>
+    readonly string? textValue;
+    /// <summary>The number a text entry holds when it was set as one.</summary>
+    public readonly decimal number;
     public readonly bool isChecked;
 
-    PrefEntry(Kind kind, int intValue, float floatValue, string text, bool isChecked)
+    PrefEntry(Kind kind, int intValue, float floatValue, string? text, decimal number, bool isChecked)
     {
         this.kind = kind;
         this.intValue = intValue;
         this.floatValue = floatValue;
-        this.text = text;
+        textValue = text;
+        this.number = number;
         this.isChecked = isChecked;
     }
 
-    public static PrefEntry Int(int value, bool isChecked) => new(Kind.Int, value, 0f, "", isChecked);
+    public string text => textValue ?? number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A text entry set as a number: read back as the number, without parsing its text.</summary>
+    public bool holdsNumber => textValue == null;
+
+    public static PrefEntry Int(int value, bool isChecked) => new(Kind.Int, value, 0f, "", 0m, isChecked);
     /// <summary>
     /// Every NaN is kept as the one NaN the file's "NaN" reads back as: a payload would not survive the save,
     /// and its check, taken over the bits, would then fail.
     /// </summary>
-    public static PrefEntry Float(float value, bool isChecked) => new(Kind.Float, 0, float.IsNaN(value) ? float.NaN : value, "", isChecked);
-    public static PrefEntry Text(string value, bool isChecked) => new(Kind.Text, 0, 0f, Sound(value), isChecked);
+    public static PrefEntry Float(float value, bool isChecked) => new(Kind.Float, 0, float.IsNaN(value) ? float.NaN : value, "", 0m, isChecked);
+    public static PrefEntry Text(string value, bool isChecked) => new(Kind.Text, 0, 0f, Sound(value), 0m, isChecked);
+    /// <summary>
+    /// A decimal kept as its invariant text (that is what the file and the check see), set without making the
+    /// string: the wallet changes on many frames of a run.
+    /// </summary>
+    public static PrefEntry Number(decimal value, bool isChecked) => new(Kind.Text, 0, 0f, null, value, isChecked);
 
     /// <summary>
     /// The text as a file can hold it: a lone surrogate (half of a pair, which no UTF-8 file can carry)
@@ -52,7 +66,7 @@ internal readonly struct PrefEntry
         BitConverter.SingleToInt32Bits(floatValue) == BitConverter.SingleToInt32Bits(other.floatValue) &&
         string.Equals(text, other.text, StringComparison.Ordinal);
 
-    public PrefEntry WithCheck() => new(kind, intValue, floatValue, text, true);
+    public PrefEntry WithCheck() => new(kind, intValue, floatValue, textValue, number, true);
 
     /// <summary>The value as the integrity check sees it: a float by its bits, so that the check is as exact as the value.</summary>
     public string canonical => kind switch

@@ -65,6 +65,17 @@ public static class ProtectedPrefs
     public static void SetPlainInt(string key, int value) => Prefs.table.Set(key, PrefEntry.Int(value, true));
     public static void SetPlainString(string key, string value) => Prefs.table.Set(key, PrefEntry.Text(value, true));
 
+    /// <summary>A decimal stored as text, written as the number itself: its string is made only when the store is saved.</summary>
+    public static void SetPlainNumber(string key, decimal value) => Prefs.table.Set(key, PrefEntry.Number(value, true));
+
+    /// <summary>The number a text value was set as (<see cref="SetPlainNumber"/>); false for a text read from the file or set as one.</summary>
+    public static bool TryGetPlainNumber(string key, out decimal value)
+    {
+        bool found = TryChecked(Prefs.table, key, PrefEntry.Kind.Text, out var e) && e.holdsNumber;
+        value = found ? e.number : 0m;
+        return found;
+    }
+
     static bool TryChecked(PrefTable store, string key, PrefEntry.Kind kind, out PrefEntry entry)
     {
         if (!store.TryGet(key, out entry) || entry.kind != kind) return false;

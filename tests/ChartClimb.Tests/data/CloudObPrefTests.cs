@@ -61,6 +61,25 @@ public sealed class CloudObPrefTests : StoreTest
         CloudObPref.SetDecimal("cash", v);
         for (int i = 0; i < 3; i++) CloudObPref.SetDecimal("cash", CloudObPref.GetDecimal("cash", 0m));
         Assert.Equal(amount, CloudObPref.GetDecimal("cash", 0m).ToString(CultureInfo.InvariantCulture));
+        // Read back from the file's text, the form is the one held in memory.
+        SaveAndReopen();
+        Assert.Equal(amount, CloudObPref.GetDecimal("cash", 0m).ToString(CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void A_changing_wallet_is_stored_and_read_without_allocating()
+    {
+        CloudObPref.SetDecimal("cash", 1m);
+        decimal sum = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            CloudObPref.SetDecimal("cash", 1000.25m + i);
+            sum += CloudObPref.GetDecimal("cash", 0m);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100 * 1000.25m + 4950, sum);
+        Assert.Equal("549.625", Prefs.GetString(ValueCodec.TransformKey("cash"), ""));
     }
 
     [Theory]
