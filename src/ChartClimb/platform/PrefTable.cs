@@ -196,6 +196,9 @@ internal sealed class PrefTable
     {
         TakeOutcome();
         if (!dirty || realSeconds - lastWrite < writeInterval) return;
+        // The last copy is still with the save thread (a slow disk): the next frame's copy is as soon on the
+        // disk as this one would be, and takes the array back instead of making a new one.
+        if (path != null && Volatile.Read(ref spare) == null) return;
         lastWrite = realSeconds;
         Save();
     }
@@ -217,7 +220,7 @@ internal sealed class PrefTable
     SaveCopy Copy()
     {
         var copy = Interlocked.Exchange(ref spare, null);
-        // Room for twice the keys: a run adds keys now and then (quests, firsts), and an outgrown copy is made anew.
+        // Room for twice the keys (the save thread makes more room as keys come); an outgrown copy is made anew.
         if (copy == null || copy.Length < entries.Count) copy = new KeyValuePair<string, PrefEntry>[2 * entries.Count + 16];
         int n = 0;
         foreach (var pair in entries) copy[n++] = pair;
@@ -238,13 +241,21 @@ internal sealed class PrefTable
         try
         {
             AtomicFile.Write(path!, Serialise(copy), keepPrevious: fileSound);
-            Interlocked.Exchange(ref spare, copy.entries);
             fileSound = true;
             writeProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             writeProblem = e.Message;
+        }
+        finally
+        {
+            // Handed back whatever the outcome: the frame waits for it before it copies again. Keys come as the
+            // game goes on (quests, firsts); a copy more than three quarters full is replaced here, so the frame
+            // seldom finds its array outgrown and makes one itself.
+            var next = copy.entries;
+            if (copy.count > next.Length / 4 * 3) next = new KeyValuePair<string, PrefEntry>[2 * copy.count + 16];
+            Interlocked.Exchange(ref spare, next);
         }
         outcomeWaiting = true;
     }

@@ -114,6 +114,23 @@ public sealed class PrefsTests : StoreTest
         Assert.Contains("\"a\": 3", File.ReadAllText(main));
     }
 
+    [Fact]
+    public void A_store_that_gains_keys_is_saved_without_allocating_on_the_frame()
+    {
+        var keys = Enumerable.Range(0, 300).Select(k => "k" + k).ToArray();
+        long allocated = 0;
+        for (int k = 0; k < keys.Length; k++)
+        {
+            Prefs.SetInt(keys[k], k);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Prefs.FlushIfDue(k);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Prefs.WaitForSaves();
+        }
+        Assert.Equal(0, allocated);
+        Assert.Contains("\"k299\": 299", Saved());
+    }
+
     /// <summary>Leaves the main file holding v = 2 and its backup v = 1.</summary>
     void TwoSaves()
     {
