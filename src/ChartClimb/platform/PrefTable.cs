@@ -24,6 +24,11 @@ internal sealed class PrefTable
     const string intSection = "int", floatSection = "float", textSection = "text", checkSection = "check";
     /// <summary>A check that fails names at most this many keys, so a lost install key does not flood the log.</summary>
     const int namedRejects = 5;
+    /// <summary>
+    /// Keys a saved table has room for from the start: play adds some hundreds (quests, firsts, the heartbeat's
+    /// ring) within a few saves, and each outgrown table or copy is made again on the frame.
+    /// </summary>
+    const int startRoom = 512;
 
     static readonly JsonWriterOptions writerOptions = new()
     {
@@ -134,6 +139,7 @@ internal sealed class PrefTable
         // Repair soon: rewrite a file that came from the backup or held rejected or unreadable values.
         table.fileSound = main.entries != null && main.unreadable == 0;
         table.dirty = (main.present && !table.fileSound) || fromBackup || rejected.Count > 0;
+        table.entries.EnsureCapacity(startRoom);
         // One copy now, while the game boots: the first save in a frame then finds its array and code ready.
         table.spare = table.Copy().entries;
         return table;
@@ -221,7 +227,7 @@ internal sealed class PrefTable
     {
         var copy = Interlocked.Exchange(ref spare, null);
         // Room for twice the keys (the save thread makes more room as keys come); an outgrown copy is made anew.
-        if (copy == null || copy.Length < entries.Count) copy = new KeyValuePair<string, PrefEntry>[2 * entries.Count + 16];
+        if (copy == null || copy.Length < entries.Count) copy = new KeyValuePair<string, PrefEntry>[Math.Max(startRoom, 2 * entries.Count + 16)];
         int n = 0;
         foreach (var pair in entries) copy[n++] = pair;
         return new SaveCopy(copy, n);
