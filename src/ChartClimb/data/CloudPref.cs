@@ -58,9 +58,16 @@ public sealed class CloudPref : Component
 
     protected internal override void Awake() => instance = this;
 
+    /// <summary>Snapshot entries there is room for from the start: the heartbeat's ring and what play adds come within minutes.</summary>
+    const int snapshotRoom = 512;
+
     protected internal override void Start()
     {
         readContent();
+        ar_type.EnsureCapacity(snapshotRoom);
+        ar_code.EnsureCapacity(snapshotRoom);
+        ar_value.EnsureCapacity(snapshotRoom);
+        codeIndex.EnsureCapacity(snapshotRoom);
         StartCoroutine(heartbeat());
     }
 
