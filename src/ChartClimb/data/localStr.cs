@@ -25,7 +25,7 @@ public sealed class localStr : Component
         instance = this;
         ar_str = CSVReader.Read(table);
         checkCountryNum();
-        useGlyphs(languageNum, fromNextFrame: true);
+        if (!Application.isHeadless) useGlyphs(languageNum, fromNextFrame: true);
     }
 
     public static void checkCountryNum()
@@ -51,6 +51,7 @@ public sealed class localStr : Component
     /// </summary>
     public static void prepareGlyphs()
     {
+        if (Application.isHeadless) return;
         if (ar_str.Count == 0) ar_str = CSVReader.Read(table);
         useGlyphs(chosenRow(), fromNextFrame: false);
     }

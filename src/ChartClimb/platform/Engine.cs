@@ -396,7 +396,7 @@ public static class Engine
     static int WithHeadroom(int inPlay) => inPlay + inPlay / 2 + 1;
 
     /// <summary>Builds ahead what <see cref="ReserveForPlay"/> asked for, one instance at a time, within the frame's share.</summary>
-    static void BuildAhead()
+    static void TopUpPools()
     {
         if (buildAheadAt >= toBuildAhead.Count) return;
         long until = System.Diagnostics.Stopwatch.GetTimestamp()
@@ -651,7 +651,7 @@ public static class Engine
         backend?.Render();
         coroutines.ResumeEndOfFrame();
         FlushDestroyed();
-        BuildAhead();
+        TopUpPools();
         if (pendingScene != null) LoadSceneNow(pendingScene);
         for (int i = 0; i < systems.Count; i++) systems[i].EndFrame(Time.realtimeSinceStartup);
     }

@@ -20,7 +20,7 @@ public sealed class pop_language : Component
         // A language picked in play wins over the one this launch was started with.
         localStr.commandLineLang = null;
         // The window rasterises the new language's texts while the scene is rebuilt.
-        localStr.useGlyphs(n, fromNextFrame: false);
+        if (!Application.isHeadless) localStr.useGlyphs(n, fromNextFrame: false);
         // The snapshot is rebuilt from the stored content when the scene starts again.
         CloudPref.writeContent();
         Engine.LoadScene(GameScene.name);
