@@ -39,6 +39,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
 
     bool closeRequested, screenshotTaken, paused, closed, firstFrame = true;
     int framesRendered, appliedFps;
+    readonly FramePacer pacer = FramePacer.ForThisMachine();
+    double lastInterval;
 
     /// <summary>Real frame durations as the window paced them.</summary>
     public readonly FrameTimes frameTimes = new();
@@ -127,13 +129,13 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         int fps = options.fixedStep ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFps;
         if (fps == appliedFps) return;
         appliedFps = fps;
-        SetTargetFPS(fps);
+        pacer.period = fps > 0 ? 1.0 / fps : 0;
     }
 
     public float ReadFrameSeconds()
     {
         // The first frame has no previous one: call it one step long.
-        float seconds = firstFrame ? 1f / DefaultFps : GetFrameTime();
+        float seconds = firstFrame ? 1f / DefaultFps : (float)lastInterval;
         firstFrame = false;
         frameTimes.Add(seconds);
         return options.fixedStep ? 1f / DefaultFps : seconds;
@@ -282,7 +284,13 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         UnloadImage(image);
     }
 
-    public void EndFrame() => EndDrawing();
+    public void EndFrame()
+    {
+        // raylib's own wait is off (no target frame rate is set): its interval is measured from whenever the
+        // last frame ended, so every late wake-up stretched the next frame too.
+        lastInterval = pacer.WaitToPresent();
+        EndDrawing();
+    }
 
     public void Close()
     {
