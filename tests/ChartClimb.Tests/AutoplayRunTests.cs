@@ -37,8 +37,8 @@ public class AutoplayRunTests : IDisposable
         // A fifth of the wallet at most: the player keeps four more stakes in reserve, and here the
         // wallet never falls so low that only the first grade, whatever its share, is left.
         Assert.InRange(r.GetProperty("max_stake_share").GetDecimal(), 0.01m, 0.2m);
-        // What a run meets is built ahead as it starts and reused: 4.5 bytes a steady frame measured here (45.7
-        // before the building ahead), the rest first uses and the wallet's writes.
+        // What a run meets is built ahead as it starts and reused: 1.4 bytes a steady frame measured here (45.7
+        // before the building ahead), the rest the wallet's writes, the saves and first uses.
         Assert.True(r.GetProperty("alloc_bytes_per_frame").GetDouble() < 16, game.LastLine());
         // A scene of a few hundred objects, flying coins, water, fire and the rider all in, with the end screens
         // and popups built only while open: 521 at most measured over these ten minutes (582 over an hour).

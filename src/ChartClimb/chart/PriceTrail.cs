@@ -18,6 +18,9 @@ public sealed class PriceTrail : Component
     public float step = 1;
     public int maxPoints = 240;
 
+    // Room for the whole trail at once: the first long run would otherwise grow it in play.
+    protected internal override void Start() => line.Reserve(maxPoints);
+
     protected internal override void LateUpdate()
     {
         var p = target.position;

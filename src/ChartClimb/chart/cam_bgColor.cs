@@ -12,6 +12,11 @@ public sealed class cam_bgColor : Component
     public Camera cam = null!;
 
     TweenHandle fade;
+    // Made once: a colour band changes every few floors, and a lambda here would be made at each change.
+    Action<Color>? paint;
+    Action<Color> painter => paint ??= c => cam.backgroundColor = c;
+    Action? hideCover;
+    SpriteRenderer? fadingCover;
 
     protected internal override void Awake() => instance = this;
 
@@ -24,7 +29,7 @@ public sealed class cam_bgColor : Component
             cam.backgroundColor = tcolor;
             return;
         }
-        fade = Tween.Value(cam.backgroundColor, tcolor, t, c => cam.backgroundColor = c).SetTarget(this);
+        fade = Tween.Value(cam.backgroundColor, tcolor, t, painter).SetTarget(this);
     }
 
     /// <summary>Fades to the colour of the generator's cover, then hides the cover.</summary>
@@ -33,8 +38,9 @@ public sealed class cam_bgColor : Component
         var cover = map.instance.bgCover;
         if (cover == null) return;
         fade.Kill();
-        fade = Tween.Value(cam.backgroundColor, cover.color, t, c => cam.backgroundColor = c)
+        fadingCover = cover;
+        fade = Tween.Value(cam.backgroundColor, cover.color, t, painter)
             .SetTarget(this)
-            .OnComplete(() => cover.gameObject.SetActive(false));
+            .OnComplete(hideCover ??= () => fadingCover?.gameObject.SetActive(false));
     }
 }

@@ -12,10 +12,7 @@ public sealed class ef_loseCoin : Component
     public MeshRenderer rend = null!;
 
     const double life = 2;
-    // A timer checked as a timed routine would be (from the frame after the burst, once the time is up):
-    // a loss throws twenty-five of them, and a routine allocates at every start.
-    double goneAt = double.PositiveInfinity;
-    int burstFrame;
+    RoutineTimer gone;
 
     protected internal override void OnEnable()
     {
@@ -28,12 +25,11 @@ public sealed class ef_loseCoin : Component
         var c = Rand.insideUnitCircle * 7550;
         rigid.AddForce(new Vector3(c.X, c.Y, Rand.U(-7500, -1500)));
         rigid.AddTorque(mainCoin.randomDirection() * 555);
-        goneAt = Engine.timeD + life;
-        burstFrame = Time.frameCount;
+        gone.Set(life);
     }
 
     protected internal override void Update()
     {
-        if (Time.frameCount != burstFrame && Engine.timeD >= goneAt) GameObject.Destroy(gameObject);
+        if (gone.due) GameObject.Destroy(gameObject);
     }
 }

@@ -9,12 +9,14 @@ public sealed class tr_anchor : Component, ITriggerEnter2D
 {
     /// <summary>How far under a wall the tip already counts as touching it.</summary>
     public const float wallReach = 5;
+    /// <summary>What the tip tells whatever its trigger enters.</summary>
+    public const string hitMessage = "hit";
 
     public void OnTriggerEnter2D(Collider2D other)
     {
         graph.instance.combo();
         var obj = other.gameObject;
-        obj.SendMessage("hit");
+        obj.SendMessage(hitMessage);
         if (!obj.CompareTag("item")) mainCoin.instance.changeRotate();
     }
 

@@ -7,21 +7,16 @@ public sealed class ef : Component
 {
     public bool timeDestroy = true;
     public float destroyTime = 1;
-    // A timer, not a routine: effects come and go by the dozen, and a routine allocates at every start.
-    // It is checked as a timed routine would be: from the frame after the start, once the time is up.
-    double expiresAt = double.PositiveInfinity;
-    int startFrame;
+    RoutineTimer expiry;
 
     protected internal override void Start()
     {
-        if (!timeDestroy) return;
-        expiresAt = Engine.timeD + destroyTime;
-        startFrame = Time.frameCount;
+        if (timeDestroy) expiry.Set(destroyTime);
     }
 
     protected internal override void Update()
     {
-        if (Time.frameCount != startFrame && Engine.timeD >= expiresAt) kill();
+        if (expiry.due) kill();
     }
 
     protected internal override void OnDisable() => kill();

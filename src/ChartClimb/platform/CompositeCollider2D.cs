@@ -28,6 +28,15 @@ public sealed class CompositeCollider2D : Collider2D
         GenerateGeometry();
     }
 
+    // Built ahead into a pool: room for its boxes now, not at its first wake in play.
+    protected internal override void BuiltAhead()
+    {
+        gameObject.GetComponentsInChildren(sources);
+        localBoxes.Capacity = Math.Max(localBoxes.Capacity, sources.Count);
+        worldBoxes.Capacity = Math.Max(worldBoxes.Capacity, sources.Count);
+        sources.Clear();
+    }
+
     public void GenerateGeometry()
     {
         localBoxes.Clear();

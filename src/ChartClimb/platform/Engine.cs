@@ -27,7 +27,7 @@ public static class Engine
     static readonly List<GameObject> destroyQueue = new();
     static readonly List<GameObject> deferredObjects = new();
     static readonly List<IEngineSystem> systems = new();
-    static readonly Dictionary<string, Action> scenes = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Func<System.Collections.IEnumerator>> scenes = new(StringComparer.Ordinal);
     static readonly Dictionary<Type, Hooks> hooksByType = new();
     static readonly Predicate<Component> isDestroyed = c => c.destroyed;
     static readonly Predicate<GameObject> isObjectDestroyed = o => o.destroyed;
@@ -36,6 +36,8 @@ public static class Engine
     static readonly List<Template> pools = new();
     /// <summary>The templates the scene says a run may meet, each with how many of it a run may have in play (<see cref="Template.ahead"/>).</summary>
     static readonly List<Template> expectedInPlay = new();
+    /// <summary>Messages a run sends to what it meets: resolved for every component built ahead.</summary>
+    static readonly List<string> expectedMessages = new();
     /// <summary>What is left to build ahead for the run that started: each template up to its count.</summary>
     static readonly List<(Template template, int count)> toBuildAhead = new();
     static int buildAheadAt;
@@ -52,6 +54,11 @@ public static class Engine
     static int deferDepth;
     static double fixedAccumulator;
     static string? pendingScene;
+    // A scene being built ahead while another plays: its objects, made asleep, and the steps still to run.
+    static string? aheadScene;
+    static System.Collections.IEnumerator? aheadSteps;
+    static bool aheadBuilt;
+    static readonly List<GameObject> aheadObjects = new();
     static bool anyDestroyed;
     // Which lists hold a component destroyed since the last flush: only those are pruned.
     static Hooks pruneHooks;
@@ -280,7 +287,11 @@ public static class Engine
     static void TellBuiltAhead(Transform t)
     {
         var components = t.gameObject.components;
-        for (int i = 0; i < components.Count; i++) components[i].BuiltAhead();
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].BuiltAhead();
+            for (int m = 0; m < expectedMessages.Count; m++) MessageCache.Prepare(components[i].GetType(), expectedMessages[m]);
+        }
         for (int i = 0; i < t.childCount; i++) TellBuiltAhead(t.GetChild(i));
     }
 
@@ -293,6 +304,13 @@ public static class Engine
     {
         foreach (var t in templates)
             if (!expectedInPlay.Contains(t)) expectedInPlay.Add(t);
+    }
+
+    /// <summary>Messages a run of this scene sends (<see cref="GameObject.SendMessage"/>) to what it meets.</summary>
+    public static void ExpectMessages(params ReadOnlySpan<string> names)
+    {
+        foreach (var n in names)
+            if (!expectedMessages.Contains(n)) expectedMessages.Add(n);
     }
 
     static void DestroyNow(GameObject obj)
@@ -378,7 +396,7 @@ public static class Engine
     static int WithHeadroom(int inPlay) => inPlay + inPlay / 2 + 1;
 
     /// <summary>Builds ahead what <see cref="ReserveForPlay"/> asked for, one instance at a time, within the frame's share.</summary>
-    static void BuildAhead()
+    static void TopUpPools()
     {
         if (buildAheadAt >= toBuildAhead.Count) return;
         long until = System.Diagnostics.Stopwatch.GetTimestamp()
@@ -463,10 +481,54 @@ public static class Engine
 
     // ---- scenes ----
 
-    public static void RegisterScene(string name, Action build) => scenes[name] = build;
+    public static void RegisterScene(string name, Action build) => scenes[name] = () => Once(build);
+
+    /// <summary>
+    /// A scene built in steps: each <c>yield</c> is a place where <see cref="BuildAhead"/> may stop until a
+    /// later frame. Loaded at once, the steps run one after the other as a single build.
+    /// </summary>
+    public static void RegisterScene(string name, Func<System.Collections.IEnumerator> steps) => scenes[name] = steps;
+
+    static System.Collections.IEnumerator Once(Action build)
+    {
+        build();
+        yield break;
+    }
 
     /// <summary>Replaces the whole scene at the end of this frame.</summary>
     public static void LoadScene(string name) => pendingScene = name;
+
+    /// <summary>
+    /// Builds the next steps of a scene while the current one plays, until <paramref name="budgetSeconds"/> of
+    /// real time are spent (at least one step). What it makes stays asleep, undrawn and out of the frame, as
+    /// a scene's objects are until the whole scene exists; <see cref="LoadSceneNow"/> builds what is left and
+    /// wakes it all in creation order. True once every step has run.
+    /// </summary>
+    public static bool BuildAhead(string name, double budgetSeconds)
+    {
+        if (aheadScene != name)
+        {
+            if (aheadScene != null || !scenes.TryGetValue(name, out var steps)) return false;
+            aheadScene = name;
+            aheadSteps = steps();
+        }
+        // Inside another build the objects made would be that build's.
+        if (aheadBuilt || deferDepth > 0) return aheadBuilt;
+        double until = realSeconds + budgetSeconds;
+        deferDepth++;
+        try
+        {
+            do aheadBuilt = !aheadSteps!.MoveNext();
+            while (!aheadBuilt && realSeconds < until);
+        }
+        finally
+        {
+            deferDepth--;
+            aheadObjects.AddRange(deferredObjects);
+            deferredObjects.Clear();
+        }
+        return aheadBuilt;
+    }
 
     /// <summary>Replaces the whole scene now: every object is destroyed, then the scene is built.</summary>
     public static void LoadSceneNow(string name)
@@ -475,17 +537,39 @@ public static class Engine
             throw new InvalidOperationException("no scene named " + name);
         pendingScene = null;
         sceneLoadStartedAt = realSeconds;
-        DestroyAll();
+        bool ahead = aheadScene == name;
+        DestroyAll(ahead);
+        var steps = ahead ? aheadSteps! : build();
         activeScene = name;
-        Build(build);
+        BeginDefer();
+        try
+        {
+            if (ahead) deferredObjects.AddRange(aheadObjects);
+            ForgetAhead();
+            while (steps.MoveNext()) { }
+        }
+        finally
+        {
+            EndDefer();
+        }
     }
 
-    static void DestroyAll()
+    static void ForgetAhead()
+    {
+        aheadScene = null;
+        aheadSteps = null;
+        aheadBuilt = false;
+        aheadObjects.Clear();
+    }
+
+    /// <summary>Destroys the scene; a scene built ahead for the next load stays (keepAhead).</summary>
+    static void DestroyAll(bool keepAhead)
     {
         foreach (var obj in objects)
-            if (obj.transform.parent == null) GameObject.Destroy(obj);
+            if (obj.transform.parent == null && !(keepAhead && obj.deferred)) GameObject.Destroy(obj);
         FlushDestroyed();
         coroutines.Clear();
+        if (!keepAhead) ForgetAhead();
     }
 
     public static GameObject? FindByPath(string path)
@@ -567,7 +651,7 @@ public static class Engine
         backend?.Render();
         coroutines.ResumeEndOfFrame();
         FlushDestroyed();
-        BuildAhead();
+        TopUpPools();
         if (pendingScene != null) LoadSceneNow(pendingScene);
         for (int i = 0; i < systems.Count; i++) systems[i].EndFrame(Time.realtimeSinceStartup);
     }
@@ -701,6 +785,7 @@ public static class Engine
         pools.Clear();
         foreach (var t in expectedInPlay) ForgetPool(t);
         expectedInPlay.Clear();
+        expectedMessages.Clear();
         toBuildAhead.Clear();
         buildAheadAt = 0;
         buildingAhead = false;
@@ -717,6 +802,7 @@ public static class Engine
         timeD = 0;
         fixedAccumulator = 0;
         pendingScene = null;
+        ForgetAhead();
         activeScene = null;
         anyDestroyed = false;
         prunePending = false;

@@ -11,12 +11,16 @@ internal static class MessageCache
 {
     static readonly Dictionary<(Type, string), Action<Component, object?>?> cache = new();
 
-    public static void Invoke(Component target, string name, object? value)
+    public static void Invoke(Component target, string name, object? value) => Find(target.GetType(), name)?.Invoke(target, value);
+
+    /// <summary>Resolves the message for the type now, so that its first sending does not (the resolution allocates kilobytes).</summary>
+    public static void Prepare(Type type, string name) => Find(type, name);
+
+    static Action<Component, object?>? Find(Type type, string name)
     {
-        var key = (target.GetType(), name);
-        if (!cache.TryGetValue(key, out var call))
-            cache[key] = call = Resolve(key.Item1, name);
-        call?.Invoke(target, value);
+        var key = (type, name);
+        if (!cache.TryGetValue(key, out var call)) cache[key] = call = Resolve(type, name);
+        return call;
     }
 
     static Action<Component, object?>? Resolve(Type type, string name)

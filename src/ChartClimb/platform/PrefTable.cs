@@ -217,7 +217,8 @@ internal sealed class PrefTable
     SaveCopy Copy()
     {
         var copy = Interlocked.Exchange(ref spare, null);
-        if (copy == null || copy.Length < entries.Count) copy = new KeyValuePair<string, PrefEntry>[entries.Count + entries.Count / 4 + 8];
+        // Room for twice the keys: a run adds keys now and then (quests, firsts), and an outgrown copy is made anew.
+        if (copy == null || copy.Length < entries.Count) copy = new KeyValuePair<string, PrefEntry>[2 * entries.Count + 16];
         int n = 0;
         foreach (var pair in entries) copy[n++] = pair;
         return new SaveCopy(copy, n);

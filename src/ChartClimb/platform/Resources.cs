@@ -9,19 +9,25 @@ public static class Resources
 
     public static string assetRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>The text asset tables/&lt;name&gt;.csv, or null when there is none.</summary>
+    /// <summary>The text asset tables/&lt;name&gt;.csv, or null when there is none. A start-up worker reads tables too.</summary>
     public static string? LoadText(string name)
     {
-        if (texts.TryGetValue(name, out var cached)) return cached;
-        string path = Path.Combine(assetRoot, "tables", name + ".csv");
-        if (!File.Exists(path)) return null;
-        string text = File.ReadAllText(path);
-        texts[name] = text;
-        return text;
+        lock (texts)
+        {
+            if (texts.TryGetValue(name, out var cached)) return cached;
+            string path = Path.Combine(assetRoot, "tables", name + ".csv");
+            if (!File.Exists(path)) return null;
+            string text = File.ReadAllText(path);
+            texts[name] = text;
+            return text;
+        }
     }
 
     /// <summary>Puts a text in place of (or beside) the shipped ones; tests use it for small tables.</summary>
-    public static void RegisterText(string name, string text) => texts[name] = text;
+    public static void RegisterText(string name, string text)
+    {
+        lock (texts) texts[name] = text;
+    }
 
     public static void RegisterTemplate(string path, Template template) => templates[path] = template;
 
@@ -33,7 +39,7 @@ public static class Resources
 
     public static void Reset()
     {
-        texts.Clear();
+        lock (texts) texts.Clear();
         templates.Clear();
         videos.Clear();
     }

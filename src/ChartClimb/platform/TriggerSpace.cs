@@ -40,7 +40,7 @@ internal abstract class TriggerSpace<T> where T : Component
     static readonly Dictionary<Type, bool> receiverTypes = new();
 
     // Room for a busy run's colliders and touching pairs from the start: growing at each new high would allocate in play.
-    const int expectedColliders = 512, expectedPairs = 256;
+    const int expectedColliders = 1024, expectedPairs = 256;
 
     readonly List<T> colliders = new(expectedColliders);
     Entry[] entries = new Entry[expectedColliders];

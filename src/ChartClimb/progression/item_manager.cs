@@ -118,7 +118,7 @@ public sealed class item_manager : Component
     {
         if (n < 0 || n >= itemsPerGroup || pn < 0 || pn >= groupCount) return null;
         var group = ar_skin[pn] ??= new Sprite?[itemsPerGroup];
-        return group[n] ??= Ui.Screens.ItemIcons.Paint(pn, n);
+        return group[n] ??= Ui.Screens.ItemIcons.Of(pn, n);
     }
 
     public static string ownershipKey(int pn, int n) =>

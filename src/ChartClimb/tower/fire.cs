@@ -26,23 +26,17 @@ public sealed class fire : Component
     public const float damage = 0.5f;
     const float blinkSeconds = 0.05f;
     static readonly WaitForSeconds shockWait = new(shockSeconds);
-    // The blink is a timer, not a routine: fires come by the dozen and a routine allocates at every start.
-    // It steps as a timed routine would: once the time is up, never twice in a frame, not after its object hid.
-    bool blinking;
-    int blinkIndex, blinkFrame;
-    double nextBlink;
+    // The blink steps as a timed routine would, and not after its object hid (as a routine stops with it).
+    RoutineTimer blinkWait;
+    int blinkIndex;
 
-    protected internal override void Awake()
-    {
-        blinking = true;
-        blink();
-    }
+    protected internal override void Awake() => blink();
 
-    protected internal override void OnDisable() => blinking = false;
+    protected internal override void OnDisable() => blinkWait.Stop();
 
     protected internal override void Update()
     {
-        if (blinking && Time.frameCount != blinkFrame && Engine.timeD >= nextBlink) blink();
+        if (blinkWait.due) blink();
     }
 
     void blink()
@@ -51,8 +45,7 @@ public sealed class fire : Component
         if (sr != null) sr.color = c;
         if (sr_glow != null) sr_glow.color = c.WithAlpha(glowAlpha);
         blinkIndex = (blinkIndex + 1) % ar_color.Length;
-        blinkFrame = Time.frameCount;
-        nextBlink = Engine.timeD + blinkSeconds;
+        blinkWait.Set(blinkSeconds);
     }
 
     protected internal override void FixedUpdate()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Core;
@@ -18,25 +17,27 @@ public sealed class flag : Component
     public int lvl;
 
     public const float glowAlpha = 0.45f;
-    static readonly WaitForSeconds blinkWait = new(0.05f);
+    const float blinkSeconds = 0.05f;
+    // The blink steps as a timed routine would, and not after its object hid (as a routine stops with it).
+    RoutineTimer blinkWait;
+    int blinkIndex;
 
-    protected internal override void Awake() => RunCoroutine(blink());
+    protected internal override void Awake() => blink();
 
-    IEnumerator blink()
+    protected internal override void OnDisable() => blinkWait.Stop();
+
+    void blink()
     {
-        int i = 0;
-        while (true)
-        {
-            var c = ar_twinkleColor[i];
-            if (sr_skin != null) sr_skin.color = c;
-            if (sr_glow != null) sr_glow.color = c.WithAlpha(glowAlpha);
-            i = (i + 1) % ar_twinkleColor.Length;
-            yield return blinkWait;
-        }
+        var c = ar_twinkleColor[blinkIndex];
+        if (sr_skin != null) sr_skin.color = c;
+        if (sr_glow != null) sr_glow.color = c.WithAlpha(glowAlpha);
+        blinkIndex = (blinkIndex + 1) % ar_twinkleColor.Length;
+        blinkWait.Set(blinkSeconds);
     }
 
     protected internal override void Update()
     {
+        if (blinkWait.due) blink();
         if (!follow) return;
         var p = transform.position;
         transform.position = new Vector3(graph.instance.tr_anchor.position.X, p.Y, p.Z);

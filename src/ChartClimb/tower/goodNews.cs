@@ -22,23 +22,31 @@ public sealed class goodNews : Component
 
     /// <summary>Closer than this it steers hard at the coin.</summary>
     public const float nearDist = 70;
-    static readonly WaitForSeconds blinkWait = new(0.05f);
+    const float blinkSeconds = 0.05f;
+    // The blink steps as a timed routine would, and not after its object hid (as a routine stops with it).
+    RoutineTimer blinkWait;
+    int blinkIndex;
 
     protected internal override void Awake()
     {
-        RunCoroutine(blink());
+        blink();
         RunCoroutine(wobble());
         var d = Rand.insideUnitCircle;
         dir = d.LengthSquared() > 0 ? Vector3.Normalize(new Vector3(d, 0)) : Vector3.UnitX;
     }
 
-    IEnumerator blink()
+    void blink()
     {
-        for (int i = 0; ; i = (i + 1) % ar_color.Length)
-        {
-            if (sr != null) sr.color = ar_color[i];
-            yield return blinkWait;
-        }
+        if (sr != null) sr.color = ar_color[blinkIndex];
+        blinkIndex = (blinkIndex + 1) % ar_color.Length;
+        blinkWait.Set(blinkSeconds);
+    }
+
+    protected internal override void OnDisable() => blinkWait.Stop();
+
+    protected internal override void Update()
+    {
+        if (blinkWait.due) blink();
     }
 
     IEnumerator wobble()

@@ -22,6 +22,8 @@ public sealed class map : Component
     public static map instance = null!;
     /// <summary>Raised as the last step of every level-up, with the new floor.</summary>
     public static event OnLvlUpEvent? OnLvlUp;
+    /// <summary>What good news tells the wall and the blocks ahead.</summary>
+    public const string goodNewsMessage = "sm_goodNews";
 
     public int makeGap = 200;
     public float floorUnitDist = 75;
@@ -497,7 +499,7 @@ public sealed class map : Component
     {
         sendToTagged("block");
         sendToTagged("item");
-        if (ar_wall.Count > 0) ar_wall[0].SendMessage("sm_goodNews");
+        if (ar_wall.Count > 0) ar_wall[0].SendMessage(goodNewsMessage);
     }
 
     /// <summary>A wave of fires from behind the tip, more of them and more spread out the higher the floor.</summary>
@@ -547,7 +549,7 @@ public sealed class map : Component
     {
         tagged.Clear();
         GameObject.FindGameObjectsWithTag(tag, tagged);
-        for (int i = 0; i < tagged.Count; i++) tagged[i].SendMessage("sm_goodNews");
+        for (int i = 0; i < tagged.Count; i++) tagged[i].SendMessage(goodNewsMessage);
         tagged.Clear();
     }
 

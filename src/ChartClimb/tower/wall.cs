@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using ChartClimb.Chart;
@@ -66,7 +65,10 @@ public sealed class wall : Component
     /// <summary>Banners shown on screen when a best-floor wall or a boss wall breaks.</summary>
     public Template? ef_txBest, ef_txBoss;
 
-    static readonly WaitForSeconds blinkWait = new(0.05f);
+    const float blinkSeconds = 0.05f;
+    // The title's blink steps as a timed routine would, and not after its object hid (as a routine stops with it).
+    RoutineTimer blinkWait;
+    int blinkIndex;
 
     protected internal override void Awake()
     {
@@ -74,8 +76,11 @@ public sealed class wall : Component
         checkColor();
     }
 
+    protected internal override void OnDisable() => blinkWait.Stop();
+
     protected internal override void Update()
     {
+        if (blinkWait.due) blink();
         var p = transform.position;
         transform.position = new Vector3(graph.instance.tr_anchor.position.X, p.Y, p.Z);
     }
@@ -154,18 +159,18 @@ public sealed class wall : Component
         if (!fitted) throw new InvalidOperationException("a wall title longer than its room");
     }
 
-    public void twinkle() => RunCoroutine(blink());
+    /// <summary>Blinks the title; asked again (a boss wall on the best floor), it goes on blinking in the same step.</summary>
+    public void twinkle()
+    {
+        if (!blinkWait.running) blink();
+    }
 
-    IEnumerator blink()
+    void blink()
     {
         var colors = util.instance!.ar_twikleColor2;
-        int i = 0;
-        while (true)
-        {
-            if (tm_title != null) tm_title.color = colors[i];
-            i = (i + 1) % colors.Length;
-            yield return blinkWait;
-        }
+        if (tm_title != null) tm_title.color = colors[blinkIndex];
+        blinkIndex = (blinkIndex + 1) % colors.Length;
+        blinkWait.Set(blinkSeconds);
     }
 
     /// <summary>One contact with the chart's tip.</summary>

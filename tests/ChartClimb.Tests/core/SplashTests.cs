@@ -41,24 +41,29 @@ public class SplashTests : StoreTest
     }
 
     [Fact]
-    public void A_key_skips_the_splash_only_once_the_start_up_work_is_done()
+    public void A_key_skips_the_splash_only_once_the_game_is_built_behind_it()
     {
-        Boot();
+        var splash = Boot();
         Frames(2);
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!StartupWork.ready)
+        while (!splash.gameReady)
         {
-            // Before the work is done a press changes nothing.
+            // Before the work is done and the scene is built a press changes nothing. The frames hold the
+            // splash's clock, so that a slow worker cannot let the clip end on its own meanwhile.
             Input.InjectKeyPress(Key.Space);
-            Frames(1);
+            Engine.Step(0);
             Assert.Equal(SplashScene.name, Engine.activeScene);
             Thread.Sleep(20);
-            Assert.True(DateTime.UtcNow < deadline, "the start-up work never finished");
-            Engine.Step(0); // hold the splash's clock while waiting on the worker
+            Assert.True(DateTime.UtcNow < deadline, "the game was never built behind the splash");
         }
         Assert.True(SoundBank.All().Values.All(c => c.isLoaded), "a clip was left to be made on the frame thread");
+        // Built, but asleep until the splash ends.
+        var built = GameObject.Find("game")!.GetComponent<game>()!;
+        Assert.False(built.awoken);
         Input.InjectKeyPress(Key.Enter);
         Frames(1);
         Assert.Equal(GameScene.name, Engine.activeScene);
+        Assert.Same(built, game.instance);
+        Assert.Null(GameObject.Find("splash"));
     }
 }

@@ -123,4 +123,19 @@ public class ValueManagerTests : IDisposable
         Assert.True(rows > 0);
         Assert.Equal(rows, loaded);
     }
+
+    [Fact]
+    public void A_table_read_ahead_is_published_by_the_next_awake_with_its_warnings_and_one_changed_since_is_read_afresh()
+    {
+        Resources.RegisterText("value", "code,type,value\nahead,i,5\nx,q,1\n");
+        value_manager.ReadAhead();
+        Assert.Equal(0, BuildScope.Warnings);
+        new GameObject("value_manager").AddComponent<value_manager>();
+        Assert.Equal(5, value_manager.getInt("ahead"));
+        Assert.Contains("unknown type", Assert.Single(Log.Lines, l => l.StartsWith("warning: ", StringComparison.Ordinal)));
+
+        value_manager.ReadAhead();
+        Load("code,type,value\nahead,i,7\n");
+        Assert.Equal(7, value_manager.getInt("ahead"));
+    }
 }

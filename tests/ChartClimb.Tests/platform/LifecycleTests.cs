@@ -271,6 +271,30 @@ public class LifecycleTests
         Assert.Equal(Enumerable.Repeat("s.Awake00", 4), calls);
     }
 
+    sealed class Hittable : Component
+    {
+        public int hits;
+        void hit() => hits++;
+    }
+
+    [Fact]
+    public void A_message_a_run_sends_is_resolved_when_what_it_meets_is_built_ahead()
+    {
+        var t = new Template("pre_hittable", root => root.AddComponent<Hittable>(), ahead: 1);
+        Engine.ExpectInPlay(t);
+        Engine.ExpectMessages("hit");
+        Engine.ReserveForPlay();
+        Engine.Step(1f / 60f);
+        var target = GameObject.Instantiate(t);
+
+        // The first hit in play finds the message ready: resolving it would allocate kilobytes.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        target.SendMessage("hit");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, target.GetComponent<Hittable>()!.hits);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_build_ahead_that_would_draw_moves_no_random_stream_and_is_let_go()
     {
@@ -298,5 +322,67 @@ public class LifecycleTests
         int live = Engine.liveObjects;
         t.Reserve(4);
         Assert.Equal((1, live), (builds, Engine.liveObjects));
+    }
+
+    static IEnumerator SceneInSteps()
+    {
+        new GameObject("a").AddComponent<Probe>().label = "a";
+        yield return null;
+        var b = new GameObject("b");
+        b.AddComponent<Probe>().label = "b";
+        b.SetActive(false);
+        yield return null;
+        new GameObject("c", b.transform.parent).AddComponent<Probe>().label = "c";
+    }
+
+    static void LoadOldScene()
+    {
+        Engine.RegisterScene("old", () => new GameObject("old").AddComponent<Probe>().label = "old");
+        Engine.RegisterScene("steps", SceneInSteps);
+        Engine.LoadSceneNow("old");
+        Engine.Step(1f / 60f);
+        calls.Clear();
+    }
+
+    [Fact]
+    public void A_scene_built_ahead_sleeps_through_the_frames_and_wakes_at_its_load_as_a_whole_load_would()
+    {
+        LoadOldScene();
+        int live = Engine.liveObjects;
+        // With no time to spare each call still runs one step.
+        Assert.False(Engine.BuildAhead("steps", 0));
+        Engine.Step(1f / 60f);
+        Assert.False(Engine.BuildAhead("steps", 0));
+        Assert.True(Engine.BuildAhead("steps", 0));
+        Assert.True(Engine.BuildAhead("steps", 0));
+        Engine.Step(1f / 60f);
+        Assert.Equal(live + 3, Engine.liveObjects);
+        Assert.All(calls, c => Assert.StartsWith("old.", c));
+
+        calls.Clear();
+        Engine.LoadSceneNow("steps");
+        var ahead = calls.ToList();
+        Assert.Equal(new[] { "old.OnDisable", "old.OnDestroy", "a.Awake", "a.OnEnable", "c.Awake", "c.OnEnable" }, ahead);
+        Assert.Equal(3, Engine.liveObjects);
+
+        Engine.LoadSceneNow("old");
+        calls.Clear();
+        Engine.LoadSceneNow("steps");
+        Assert.Equal(ahead, calls);
+    }
+
+    [Fact]
+    public void A_scene_built_ahead_is_dropped_unwoken_when_another_scene_loads_first()
+    {
+        LoadOldScene();
+        Engine.BuildAhead("steps", 0);
+        Engine.LoadSceneNow("old");
+        Assert.Equal(new[] { "old.OnDisable", "old.OnDestroy", "old.Awake", "old.OnEnable" }, calls);
+        Assert.Equal(1, Engine.liveObjects);
+
+        // Built again from its first step, not continued.
+        calls.Clear();
+        Engine.LoadSceneNow("steps");
+        Assert.Equal(new[] { "old.OnDisable", "old.OnDestroy", "a.Awake", "a.OnEnable", "c.Awake", "c.OnEnable" }, calls);
     }
 }

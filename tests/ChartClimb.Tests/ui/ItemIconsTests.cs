@@ -34,4 +34,18 @@ public class ItemIconsTests
                 Assert.True(Coverage(ItemIcons.Paint(pn + 1, n)) > Coverage(ItemIcons.Paint(pn, n)),
                     "group " + (pn + 1) + " looks no bigger than group " + pn + " at index " + n);
     }
+
+    [Fact]
+    public void Pictures_painted_ahead_on_workers_are_each_items_own_and_handed_out_as_one()
+    {
+        ItemIcons.PaintAll();
+        foreach (var (pn, n) in new[] { (0, 0), (4, 2), (14, 9) })
+        {
+            var ahead = ItemIcons.Of(pn, n);
+            Assert.Equal(ItemIcons.Paint(pn, n).rgba, ahead.rgba);
+            var taken = new Sprite[4];
+            Parallel.For(0, taken.Length, i => taken[i] = ItemIcons.Of(pn, n));
+            Assert.All(taken, s => Assert.Same(ahead, s));
+        }
+    }
 }

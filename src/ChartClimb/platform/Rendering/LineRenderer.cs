@@ -84,7 +84,8 @@ public sealed class LineRenderer : Renderer
     /// <summary>Point i in world space.</summary>
     public Vector3 WorldPosition(int i) => useWorldSpace ? points[i] : transform.TransformPoint(points[i]);
 
-    void Reserve(int n)
+    /// <summary>Makes room for n points: adding up to them allocates nothing.</summary>
+    public void Reserve(int n)
     {
         if (n <= points.Length) return;
         int size = Math.Max(n, points.Length * 2);

@@ -23,7 +23,8 @@ public static class BoardSprites
     static Sprite[]? _flags, _langFlags;
     static Sprite? _podium;
 
-    public static Sprite[] flags => _flags ??= Array.ConvertAll(Designs(), d => Paint(d, Width, Height));
+    /// <summary>The row flags; painted ahead by the start-up worker, so made safely from any thread.</summary>
+    public static Sprite[] flags => LazyInitializer.EnsureInitialized(ref _flags, static () => Array.ConvertAll(Designs(), d => Paint(d, Width, Height)));
 
     /// <summary>The flag of each language row, by the device language it is written in (<see cref="util.langToFlag"/>).</summary>
     public static Sprite[] langFlags => _langFlags ??= PaintLangFlags();
@@ -43,11 +44,11 @@ public static class BoardSprites
     static Sprite Paint(Func<float, float, Color> design, int width, int height) =>
         UiIcons.Paint("flag", (u, v) => design(u, v), Samples, width, height);
 
-    /// <summary>Three steps, the middle one highest, with a star over it; white, to take the button's tint.</summary>
-    public static Sprite podium => _podium ??= UiIcons.Paint("podium", (u, v) =>
+    /// <summary>Three steps, the middle one highest, with a star over it; white, to take the button's tint (painted ahead at start-up).</summary>
+    public static Sprite podium => LazyInitializer.EnsureInitialized(ref _podium, static () => UiIcons.Paint("podium", (u, v) =>
         StarIn(u, v, 0.5f, 0.22f, 0.17f, 1f) ? Color.white :
         v > 0.45f && v < 0.92f && Math.Abs(u - 0.5f) < 0.14f || v > 0.6f && v < 0.92f && u > 0.1f && u < 0.9f && Math.Abs(u - 0.5f) > 0.16f ? Color.white
-        : null);
+        : null));
 
     static Func<float, float, Color>[] Designs() => new Func<float, float, Color>[]
         {

@@ -12,8 +12,8 @@ public static class BreakIcons
 
     static Sprite? _wheel, _pointer, _disc;
 
-    /// <summary>A small wheel of four colours with a gold rim: the main screen's wheel button.</summary>
-    public static Sprite wheel => _wheel ??= UiIcons.Paint("wheel", (u, v) =>
+    /// <summary>A small wheel of four colours with a gold rim: the main screen's wheel button (painted ahead at start-up).</summary>
+    public static Sprite wheel => LazyInitializer.EnsureInitialized(ref _wheel, static () => UiIcons.Paint("wheel", (u, v) =>
     {
         float dx = u - 0.5f, dy = v - 0.5f;
         float r = MathF.Sqrt(dx * dx + dy * dy);
@@ -21,7 +21,7 @@ public static class BreakIcons
         if (r > 0.39f || r < 0.07f) return Color.FromRgb(0xFFC83D);
         float a = MathF.Atan2(dx, -dy) + MathF.PI;
         return wheelColors[(int)(a / MathF.Tau * 8) % wheelColors.Length];
-    });
+    }));
 
     /// <summary>A downward wedge: the wheel's pointer. White, tinted by its image.</summary>
     public static Sprite pointer => _pointer ??= UiIcons.Paint("pointer", (u, v) =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using ChartClimb.Platform;
+using ChartClimb.Progression;
 
 namespace ChartClimb.Ui.Screens;
 
@@ -38,6 +39,25 @@ public static class ItemIcons
     static readonly Color coinRim = Color.FromRgb(0xC7901A);
     static readonly Color metal = Color.FromRgb(0x9EA7B8);
     static readonly Color smoke = Color.FromRgb(0xCFD8DC);
+
+    static readonly Sprite?[] painted = new Sprite?[item_manager.groupCount * item_manager.itemsPerGroup];
+
+    /// <summary>
+    /// The picture of item n of group pn, painted once for the whole run of the program. Safe from any
+    /// thread: the start-up worker paints them all ahead (ninety-odd show as the upgrade screen first wakes).
+    /// </summary>
+    public static Sprite Of(int pn, int n)
+    {
+        ref var slot = ref painted[pn * item_manager.itemsPerGroup + n];
+        var sprite = Volatile.Read(ref slot);
+        if (sprite != null) return sprite;
+        var made = Paint(pn, n);
+        return Interlocked.CompareExchange(ref slot, made, null) ?? made;
+    }
+
+    /// <summary>Paints every item's picture ahead (a start-up worker's job).</summary>
+    public static void PaintAll() =>
+        Parallel.For(0, painted.Length, i => Of(i / item_manager.itemsPerGroup, i % item_manager.itemsPerGroup));
 
     public static Sprite Paint(int pn, int n)
     {

@@ -11,26 +11,29 @@ public static class OptionIcons
     static Sprite? _gear, _soundOn, _soundOff, _bill, _bars1, _bars2, _bars3;
     static Sprite[]? _qualityBars;
 
+    // The main screen shows these three: the start-up worker paints them ahead.
+
     /// <summary>A cog of eight teeth round a hole.</summary>
-    public static Sprite gear => _gear ??= UiIcons.Paint("gear", (u, v) =>
+    public static Sprite gear => LazyInitializer.EnsureInitialized(ref _gear, static () => UiIcons.Paint("gear", (u, v) =>
     {
         float dx = u - 0.5f, dy = v - 0.5f;
         float r = MathF.Sqrt(dx * dx + dy * dy);
         float a = MathF.Atan2(dy, dx);
         float tooth = MathF.Cos(a * 8f) > 0.2f ? 0.45f : 0.36f;
         return r <= tooth && r >= 0.14f ? Color.white : null;
-    });
+    }));
 
     /// <summary>A speaker with two sound waves.</summary>
-    public static Sprite soundOn => _soundOn ??= UiIcons.Paint("soundOn", (u, v) => Speaker(u, v) || Wave(u, v, 0.2f) || Wave(u, v, 0.33f) ? Color.white : null);
+    public static Sprite soundOn => LazyInitializer.EnsureInitialized(ref _soundOn, static () =>
+        UiIcons.Paint("soundOn", (u, v) => Speaker(u, v) || Wave(u, v, 0.2f) || Wave(u, v, 0.33f) ? Color.white : null));
 
     /// <summary>The speaker struck through with a cross.</summary>
-    public static Sprite soundOff => _soundOff ??= UiIcons.Paint("soundOff", (u, v) =>
+    public static Sprite soundOff => LazyInitializer.EnsureInitialized(ref _soundOff, static () => UiIcons.Paint("soundOff", (u, v) =>
     {
         var p = new Vector2(u, v);
         bool cross = MathF.Min(UiIcons.Segment(p, new(0.62f, 0.36f), new(0.88f, 0.64f)), UiIcons.Segment(p, new(0.62f, 0.64f), new(0.88f, 0.36f))) < 0.05f;
         return Speaker(u, v) || cross ? Color.white : null;
-    });
+    }));
 
     /// <summary>One to three rising bars: the quality levels 0, 1 and 2.</summary>
     public static Sprite[] qualityBars => _qualityBars ??= new[] { _bars1 ??= Bars(1), _bars2 ??= Bars(2), _bars3 ??= Bars(3) };

@@ -31,15 +31,16 @@ public static class UiIcons
     public static Sprite[] jewels => _jewels ??= Array.ConvertAll(gradeColors, c => Jewel("jewel", c));
     public static Sprite gem => _gem ??= Jewel("gem", gemColor);
     public static Sprite clock => _clock ??= Paint("clock", Clock);
-    public static Sprite lockIcon => _lock ??= Paint("lock", Lock);
     public static Sprite die => _die ??= Paint("die", Die);
     public static Sprite pause => _pause ??= Paint("pause", Pause);
     public static Sprite play => _play ??= Paint("play", Play);
     public static Sprite coin => _coin ??= Paint("coin", Coin);
     public static Sprite heart => _heart ??= Paint("heart", Heart);
-    public static Sprite chevronLeft => _left ??= Paint("chevronLeft", (u, v) => Chevron(1f - u, v));
-    public static Sprite chevronRight => _right ??= Paint("chevronRight", Chevron);
-    public static Sprite close => _close ??= Paint("close", Close);
+    // The main screen shows these five at once: the start-up worker paints them ahead.
+    public static Sprite lockIcon => LazyInitializer.EnsureInitialized(ref _lock, static () => Paint("lock", Lock));
+    public static Sprite chevronLeft => LazyInitializer.EnsureInitialized(ref _left, static () => Paint("chevronLeft", (u, v) => Chevron(1f - u, v)));
+    public static Sprite chevronRight => LazyInitializer.EnsureInitialized(ref _right, static () => Paint("chevronRight", Chevron));
+    public static Sprite close => LazyInitializer.EnsureInitialized(ref _close, static () => Paint("close", Close));
 
     /// <summary>A thick rounded "›": two strokes meeting at a point on the right.</summary>
     static Color? Chevron(float u, float v)
