@@ -52,7 +52,6 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     public RaylibBackend(WindowOptions options)
     {
         this.options = options;
-        NativeHeap.ReturnLargeBlocks();
         RaylibLog.Install();
         // Always run: raylib would otherwise block inside EndDrawing while minimised, and the
         // game would never hear of it. The suspension is ours instead (PollEvents).
@@ -69,6 +68,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         atlasFor = growingFor = GlyphRequests.inUseCodepoints;
         atlas = RaylibFontAtlas.Build(GameFont.Load(Resources.assetRoot), GlyphRequests.DrawnSet(met));
         atlas.Upload();
+        NativeHeap.ReturnFreed();
         scene = new RaylibSceneRenderer(atlas, gpu, canvasSize);
         painter = new RaylibPainter(atlas, gpu, scene);
         effects = new RaylibEffectChain(canvasSize);
@@ -237,6 +237,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         scene.UseFont(next);
         atlas.Dispose();
         atlas = next;
+        NativeHeap.ReturnFreed();
         Log.Info(FormattableString.Invariant($"font atlas now draws {next.drawnCount} of {next.glyphCount} glyphs ({next.width}x{next.height}), built in {next.buildMilliseconds:0} ms"));
     }
 
