@@ -45,7 +45,9 @@ public static class GameScene
         var m = TowerTemplates.CreateMap();
         RunTemplates.Expect();
         m.waterObj = HazardTemplates.CreateWater(mixer);
+        yield return null;
         m.tr_eventWave = HazardTemplates.CreateEventWaveLane(ChartTemplates.CreateChart(g, m).tr_anchor);
+        yield return null;
         BoostHud.BuildRedScreen();
         ChartHud.Build(g);
         yield return null;

@@ -63,6 +63,12 @@ public static class StartupWork
         _ = UiIcons.close;
         _ = UiIcons.chevronLeft;
         _ = UiIcons.chevronRight;
+        _ = UiIcons.jewels;
+        _ = UiIcons.clock;
+        _ = UiIcons.pause;
+        _ = UiIcons.coin;
+        _ = UiIcons.heart;
+        _ = OptionIcons.bill;
         _ = OptionIcons.gear;
         _ = OptionIcons.soundOn;
         _ = OptionIcons.soundOff;

@@ -3,21 +3,22 @@ using System.Runtime.InteropServices;
 namespace ChartClimb.Platform.Window;
 
 /// <summary>
-/// The C heap under the window. glibc gives a freed block back to the system only when it had a
-/// mapping of its own, and after the first large free it raises the size from which blocks get one
-/// (up to 32 MB): the font atlas's images and the software renderer's shader compiles then stay
-/// resident after they are freed. A fixed threshold keeps every large block in its own mapping.
+/// The C heap under the window. glibc keeps freed blocks in its heaps for reuse: the font atlas's
+/// images (megabytes each, freed once the texture holds them) would stay resident for the whole game.
 /// </summary>
 internal static unsafe class NativeHeap
 {
-    const int mallocMmapThreshold = -3;
-    const int ownMappingFrom = 128 * 1024;
+    static readonly delegate* unmanaged<nuint, int> trim = Find();
 
-    /// <summary>Makes blocks of 128 KB and more return to the system when freed (glibc only; elsewhere nothing changes).</summary>
-    public static void ReturnLargeBlocks()
+    static delegate* unmanaged<nuint, int> Find()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return;
-        if (NativeLibrary.TryGetExport(libc, "mallopt", out var mallopt))
-            ((delegate* unmanaged<int, int, int>)mallopt)(mallocMmapThreshold, ownMappingFrom);
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return null;
+        return NativeLibrary.TryGetExport(libc, "malloc_trim", out var f) ? (delegate* unmanaged<nuint, int>)f : null;
+    }
+
+    /// <summary>Gives the free pages of the C heap back to the system (glibc only; elsewhere nothing happens). Not for every frame.</summary>
+    public static void ReturnFreed()
+    {
+        if (trim != null) trim(0);
     }
 }

@@ -39,6 +39,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
 
     bool closeRequested, screenshotTaken, paused, closed, firstFrame = true;
     int framesRendered, appliedFps;
+    readonly FramePacer pacer = FramePacer.ForThisMachine();
+    double lastInterval;
 
     /// <summary>Real frame durations as the window paced them.</summary>
     public readonly FrameTimes frameTimes = new();
@@ -50,7 +52,6 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     public RaylibBackend(WindowOptions options)
     {
         this.options = options;
-        NativeHeap.ReturnLargeBlocks();
         RaylibLog.Install();
         // Always run: raylib would otherwise block inside EndDrawing while minimised, and the
         // game would never hear of it. The suspension is ours instead (PollEvents).
@@ -67,6 +68,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         atlasFor = growingFor = GlyphRequests.inUseCodepoints;
         atlas = RaylibFontAtlas.Build(GameFont.Load(Resources.assetRoot), GlyphRequests.DrawnSet(met));
         atlas.Upload();
+        NativeHeap.ReturnFreed();
         scene = new RaylibSceneRenderer(atlas, gpu, canvasSize);
         painter = new RaylibPainter(atlas, gpu, scene);
         effects = new RaylibEffectChain(canvasSize);
@@ -127,13 +129,13 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         int fps = options.fixedStep ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFps;
         if (fps == appliedFps) return;
         appliedFps = fps;
-        SetTargetFPS(fps);
+        pacer.period = fps > 0 ? 1.0 / fps : 0;
     }
 
     public float ReadFrameSeconds()
     {
         // The first frame has no previous one: call it one step long.
-        float seconds = firstFrame ? 1f / DefaultFps : GetFrameTime();
+        float seconds = firstFrame ? 1f / DefaultFps : (float)lastInterval;
         firstFrame = false;
         frameTimes.Add(seconds);
         return options.fixedStep ? 1f / DefaultFps : seconds;
@@ -235,6 +237,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         scene.UseFont(next);
         atlas.Dispose();
         atlas = next;
+        NativeHeap.ReturnFreed();
         Log.Info(FormattableString.Invariant($"font atlas now draws {next.drawnCount} of {next.glyphCount} glyphs ({next.width}x{next.height}), built in {next.buildMilliseconds:0} ms"));
     }
 
@@ -282,7 +285,13 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         UnloadImage(image);
     }
 
-    public void EndFrame() => EndDrawing();
+    public void EndFrame()
+    {
+        // raylib's own wait is off (no target frame rate is set): its interval is measured from whenever the
+        // last frame ended, so every late wake-up stretched the next frame too.
+        lastInterval = pacer.WaitToPresent();
+        EndDrawing();
+    }
 
     public void Close()
     {

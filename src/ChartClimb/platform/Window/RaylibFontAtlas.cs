@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO.MemoryMappedFiles;
 using System.Numerics;
 using ChartClimb.Platform.Rendering;
 using Raylib_cs;
@@ -63,12 +64,24 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
             if (slots.Count == 0) continue;
             var cps = new int[slots.Count];
             for (int j = 0; j < cps.Length; j++) cps[j] = font.CodepointAt(slots[j]);
-            fixed (byte* data = f.bytes)
-            fixed (int* cp = cps)
+            using (var file = f.MapFile(out long length))
+            using (var view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read))
             {
-                GlyphInfo* loaded = LoadFontData(data, f.bytes.Length, GameFont.RasterSize(face), cp, cps.Length, FontType.Default);
-                for (int j = 0; j < cps.Length; j++) glyphs[slots[j]] = loaded[j];
-                MemFree(loaded); // the glyph images now belong to the merged array
+                byte* data = null;
+                view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
+                try
+                {
+                    fixed (int* cp = cps)
+                    {
+                        GlyphInfo* loaded = LoadFontData(data + view.PointerOffset, (int)length, GameFont.RasterSize(face), cp, cps.Length, FontType.Default);
+                        for (int j = 0; j < cps.Length; j++) glyphs[slots[j]] = loaded[j];
+                        MemFree(loaded); // the glyph images now belong to the merged array
+                    }
+                }
+                finally
+                {
+                    view.SafeMemoryMappedViewHandle.ReleasePointer();
+                }
             }
             packed.AddRange(slots);
         }

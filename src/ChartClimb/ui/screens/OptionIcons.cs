@@ -11,7 +11,7 @@ public static class OptionIcons
     static Sprite? _gear, _soundOn, _soundOff, _bill, _bars1, _bars2, _bars3;
     static Sprite[]? _qualityBars;
 
-    // The main screen shows these three: the start-up worker paints them ahead.
+    // The main screen shows these and the bill: the start-up worker paints them ahead.
 
     /// <summary>A cog of eight teeth round a hole.</summary>
     public static Sprite gear => LazyInitializer.EnsureInitialized(ref _gear, static () => UiIcons.Paint("gear", (u, v) =>
@@ -39,7 +39,7 @@ public static class OptionIcons
     public static Sprite[] qualityBars => _qualityBars ??= new[] { _bars1 ??= Bars(1), _bars2 ??= Bars(2), _bars3 ??= Bars(3) };
 
     /// <summary>A green banknote with a round seal, 2:1 across the middle of a square (particles are square).</summary>
-    public static Sprite bill => _bill ??= UiIcons.Paint("bill", (u, v) =>
+    public static Sprite bill => LazyInitializer.EnsureInitialized(ref _bill, static () => UiIcons.Paint("bill", (u, v) =>
     {
         float w = (v - 0.25f) * 2f;
         if (u < 0.03f || u > 0.97f || w < 0.06f || w > 0.94f) return null;
@@ -48,7 +48,7 @@ public static class OptionIcons
         float r = MathF.Sqrt(dx * dx + dy * dy);
         if (r < 0.22f) return r > 0.16f ? billLight : billDark;
         return billFace;
-    });
+    }));
 
     static bool Speaker(float u, float v)
     {

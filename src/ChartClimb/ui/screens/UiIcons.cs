@@ -28,15 +28,15 @@ public static class UiIcons
     static Sprite[]? _jewels;
     static Sprite? _gem, _clock, _lock, _die, _pause, _play, _coin, _heart, _left, _right, _close;
 
-    public static Sprite[] jewels => _jewels ??= Array.ConvertAll(gradeColors, c => Jewel("jewel", c));
     public static Sprite gem => _gem ??= Jewel("gem", gemColor);
-    public static Sprite clock => _clock ??= Paint("clock", Clock);
     public static Sprite die => _die ??= Paint("die", Die);
-    public static Sprite pause => _pause ??= Paint("pause", Pause);
     public static Sprite play => _play ??= Paint("play", Play);
-    public static Sprite coin => _coin ??= Paint("coin", Coin);
-    public static Sprite heart => _heart ??= Paint("heart", Heart);
-    // The main screen shows these five at once: the start-up worker paints them ahead.
+    // The main screen shows these at once: the start-up worker paints them ahead.
+    public static Sprite[] jewels => LazyInitializer.EnsureInitialized(ref _jewels, static () => Array.ConvertAll(gradeColors, c => Jewel("jewel", c)));
+    public static Sprite clock => LazyInitializer.EnsureInitialized(ref _clock, static () => Paint("clock", Clock));
+    public static Sprite pause => LazyInitializer.EnsureInitialized(ref _pause, static () => Paint("pause", Pause));
+    public static Sprite coin => LazyInitializer.EnsureInitialized(ref _coin, static () => Paint("coin", Coin));
+    public static Sprite heart => LazyInitializer.EnsureInitialized(ref _heart, static () => Paint("heart", Heart));
     public static Sprite lockIcon => LazyInitializer.EnsureInitialized(ref _lock, static () => Paint("lock", Lock));
     public static Sprite chevronLeft => LazyInitializer.EnsureInitialized(ref _left, static () => Paint("chevronLeft", (u, v) => Chevron(1f - u, v)));
     public static Sprite chevronRight => LazyInitializer.EnsureInitialized(ref _right, static () => Paint("chevronRight", Chevron));
