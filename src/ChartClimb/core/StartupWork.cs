@@ -45,7 +45,7 @@ public static class StartupWork
         double soundMs = watch.Elapsed.TotalMilliseconds;
         CoinModels.makeAll();
         int compiled = 0;
-        Parallel.Invoke(() => compiled = Compile(typeof(StartupWork).Assembly), PaintAhead, value_manager.ReadAhead);
+        Parallel.Invoke(() => compiled = Compile(typeof(StartupWork).Assembly), PaintAhead, value_manager.ReadAhead, MessageCache.WarmCompiler);
         Log.Info("start-up: sounds made in " + soundMs.ToString("0", CultureInfo.InvariantCulture) + " ms, "
                  + compiled + " methods compiled, done in "
                  + watch.Elapsed.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");

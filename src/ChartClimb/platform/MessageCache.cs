@@ -16,6 +16,17 @@ internal static class MessageCache
     /// <summary>Resolves the message for the type now, so that its first sending does not (the resolution allocates kilobytes).</summary>
     public static void Prepare(Type type, string name) => Find(type, name);
 
+    /// <summary>
+    /// Compiles two throwaway calls of the shapes messages use, leaving the cache alone (safe on a worker): the
+    /// first compilation in a process costs ~15 ms of the expression compiler's own code, which a run's first
+    /// build ahead otherwise paid on the frame.
+    /// </summary>
+    public static void WarmCompiler()
+    {
+        Resolve(typeof(Component), nameof(Component.StopAllCoroutines));
+        Resolve(typeof(Component), nameof(Component.StopCoroutine));
+    }
+
     static Action<Component, object?>? Find(Type type, string name)
     {
         var key = (type, name);
