@@ -384,16 +384,17 @@ public static class Engine
     {
         toBuildAhead.Clear();
         buildAheadAt = 0;
-        for (int i = 0; i < pools.Count; i++)
-        {
-            var t = pools[i];
-            toBuildAhead.Add((t, WithHeadroom(Math.Max(t.ahead, t.peakInPlay))));
-        }
+        for (int i = 0; i < pools.Count; i++) AskToBuildAhead(pools[i]);
         foreach (var t in expectedInPlay)
-            if (!pools.Contains(t)) toBuildAhead.Add((t, WithHeadroom(Math.Max(t.ahead, t.peakInPlay))));
+            if (!pools.Contains(t)) AskToBuildAhead(t);
     }
 
-    static int WithHeadroom(int inPlay) => inPlay + inPlay / 2 + 1;
+    /// <summary>Half again the most of it in play at once, and one more.</summary>
+    static void AskToBuildAhead(Template t)
+    {
+        int inPlay = Math.Max(t.ahead, t.peakInPlay);
+        toBuildAhead.Add((t, inPlay + inPlay / 2 + 1));
+    }
 
     /// <summary>Builds ahead what <see cref="ReserveForPlay"/> asked for, one instance at a time, within the frame's share.</summary>
     static void TopUpPools()
