@@ -253,6 +253,8 @@ public static class Engine
     public static void Reserve(Template template, int count)
     {
         if (!CanBuildAhead(template)) return;
+        // Every instance may be parked at once: the queue's room is made now, not when play parks a new high.
+        template.parked.EnsureCapacity(count);
         int firstBuilt = objects.Count;
         BeginDefer();
         try

@@ -62,8 +62,10 @@ public sealed class map : Component
     public decimal loseItem_multiply;
     public float powItem_pow;
 
-    public readonly List<GameObject> ar_obj1 = new();
-    public readonly List<GameObject> ar_obj2 = new();
+    /// <summary>Room for the most a run holds at once (floor objects under the map, and in each floor list): growing would allocate in play.</summary>
+    const int expectedChildren = 1024, expectedPerList = 512;
+    public readonly List<GameObject> ar_obj1 = new(expectedPerList);
+    public readonly List<GameObject> ar_obj2 = new(expectedPerList);
     public readonly List<GameObject> ar_wall = new();
     public objPull ar_objPull1 = new();
     public objPull ar_objPull2 = new();
@@ -91,6 +93,7 @@ public sealed class map : Component
     protected internal override void Awake()
     {
         instance = this;
+        transform.ReserveChildren(expectedChildren);
         floorDiaChance = value_manager.getFloat("floorDiaChance");
         deadLine?.SetActive(false);
         bgCover?.gameObject.SetActive(false);

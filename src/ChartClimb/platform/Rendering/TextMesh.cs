@@ -18,6 +18,12 @@ public sealed class TextMesh : Renderer
     /// <summary>The characters shown, without making a string of them.</summary>
     public ReadOnlySpan<char> chars => _text != null ? _text.AsSpan() : buffer.AsSpan(0, bufferLength);
 
+    // Built ahead into a pool: room for a title's characters now, not at its first texts in play.
+    protected internal override void BuiltAhead()
+    {
+        if (buffer.Length < Ui.Text.aheadRoom) buffer = new char[Ui.Text.aheadRoom];
+    }
+
     /// <summary>Shows these characters, copied: a text set often needs no new string.</summary>
     public void SetText(ReadOnlySpan<char> value)
     {

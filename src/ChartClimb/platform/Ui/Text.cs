@@ -35,6 +35,15 @@ public sealed class Text : Graphic
 
     public Text() { raycastTarget = false; }
 
+    /// <summary>Characters a label built ahead has room for from the start, so that its first texts in play need no larger buffer.</summary>
+    internal const int aheadRoom = 48;
+
+    protected internal override void BuiltAhead()
+    {
+        base.BuiltAhead();
+        if (buffer.Length < aheadRoom) buffer = new char[aheadRoom];
+    }
+
     public string text
     {
         get => _text ??= new string(buffer, 0, bufferLength);
