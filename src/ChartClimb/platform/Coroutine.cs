@@ -31,6 +31,14 @@ public sealed class Coroutine
         reusable = routine as Routine;
     }
 
+    /// <summary>A spare unheld handle, made ahead for <see cref="Rearm"/>.</summary>
+    internal Coroutine()
+    {
+        owner = null!;
+        unheld = true;
+        isDone = true;
+    }
+
     /// <summary>A spare unheld handle made as new for another routine (its nesting stack is kept, emptied).</summary>
     internal void Rearm(Component owner, IEnumerator routine)
     {

@@ -11,6 +11,14 @@ internal sealed class CoroutineScheduler
     /// <summary>Handles of ended routines that nobody holds, ready for the next <see cref="Run"/>.</summary>
     readonly Stack<Coroutine> spare = new(expectedRoutines);
 
+    public CoroutineScheduler() => MakeSpares();
+
+    // Handles for a busy run's routines made ahead: a handle made in play at each new high would allocate.
+    void MakeSpares()
+    {
+        while (spare.Count < expectedRoutines) spare.Push(new Coroutine());
+    }
+
     public int count => running.Count;
 
     public Coroutine Start(Component owner, IEnumerator routine) => Begin(new Coroutine(owner, routine));
@@ -63,6 +71,7 @@ internal sealed class CoroutineScheduler
         foreach (var c in running) Release(c);
         running.Clear();
         spare.Clear();
+        MakeSpares();
     }
 
     /// <summary>After Update: routines waiting for a frame, for time, or for another routine.</summary>

@@ -38,9 +38,11 @@ public sealed class Text : Graphic
     /// <summary>Characters a label built ahead has room for from the start, so that its first texts in play need no larger buffer.</summary>
     internal const int aheadRoom = 48;
 
-    protected internal override void BuiltAhead()
+    protected internal override void BuiltAhead() => MakeRoom();
+
+    /// <summary>Room for <see cref="aheadRoom"/> characters now, for a label that is set in play.</summary>
+    public void MakeRoom()
     {
-        base.BuiltAhead();
         if (buffer.Length < aheadRoom) buffer = new char[aheadRoom];
     }
 
