@@ -16,6 +16,8 @@ public sealed class blockCube : blockRow
     protected override void shape()
     {
         segments = Rand.I(0, 5) != 0 ? Rand.I(1, maxSegments) : maxSegments;
+        // Made at the first wake even for one cube: a block built in play may have three in a later life.
+        var rebuild = rebuilder();
         fitGlow(segments, 0, 4);
         if (cube == null) return;
         addRenderer(cube);
@@ -31,7 +33,7 @@ public sealed class blockCube : blockRow
         }
         // The segments have their places at the frame's end. A block wakes once a life, and its last life's
         // routine ended with it, so the one routine is restarted.
-        if (segments > 1) RunCoroutine(rebuilder().Restart(WaitForEndOfFrame.instance));
+        if (segments > 1) RunCoroutine(rebuild.Restart(WaitForEndOfFrame.instance));
     }
 
     [KeepOnReuse] WaitAndCall? rebuildCollider;

@@ -88,7 +88,7 @@ public sealed class map : Component
     public SpriteRenderer? bgCover;
     public GameObject? deadLine;
 
-    static readonly List<GameObject> tagged = new();
+    static readonly List<GameObject> tagged = new(expectedPerList);
 
     protected internal override void Awake()
     {
