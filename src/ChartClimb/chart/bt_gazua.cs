@@ -14,7 +14,8 @@ public sealed class bt_gazua : Component
     public Image gazuaCover = null!;
 
     public const float highlightSeconds = 2.5f;
-    static readonly WaitForSeconds highlightWait = new(highlightSeconds);
+    // Made with the button: a static one would be made at the first boost of the process, in play.
+    readonly WaitForSeconds highlightWait = new(highlightSeconds);
 
     protected internal override void OnEnable()
     {

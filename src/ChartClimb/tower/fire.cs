@@ -31,7 +31,7 @@ public sealed class fire : Component
 
     protected internal override void Awake()
     {
-        shock ??= newShock();
+        makeShocks();
         blink();
     }
 
@@ -58,14 +58,25 @@ public sealed class fire : Component
         if (transform.position.X > graph.instance.tr_anchor.position.X + outrun) GameObject.Destroy(gameObject);
     }
 
-    // A fire may be hit again while its shock lasts: a second shock takes its own routine.
-    [KeepOnReuse] WaitAndCall? shock;
+    // A fire may be hit again while its shock lasts (the tip leaves it and comes back): each shock takes its own
+    // routine, and two are made ahead.
+    [KeepOnReuse] WaitAndCall? shock, secondShock;
 
-    protected internal override void BuiltAhead() => shock ??= newShock();
+    protected internal override void BuiltAhead() => makeShocks();
+
+    void makeShocks()
+    {
+        shock ??= newShock();
+        secondShock ??= newShock();
+    }
 
     WaitAndCall newShock() => new(endShock, startShock);
 
-    public void hit() => RunCoroutine((shock!.inUse ? shock = newShock() : shock).Restart(shockWait));
+    public void hit()
+    {
+        var routine = !shock!.inUse ? shock : !secondShock!.inUse ? secondShock : newShock();
+        RunCoroutine(routine.Restart(shockWait));
+    }
 
     /// <summary>The hit itself; false when it is over at once (a boosted chart is not shocked).</summary>
     bool startShock()

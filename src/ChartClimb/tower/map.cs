@@ -63,7 +63,7 @@ public sealed class map : Component
     public float powItem_pow;
 
     /// <summary>Room for the most a run holds at once (floor objects under the map, and in each floor list): growing would allocate in play.</summary>
-    const int expectedChildren = 1024, expectedPerList = 512;
+    const int expectedChildren = 1024, expectedPerList = 512, expectedSplashes = 16;
     public readonly List<GameObject> ar_obj1 = new(expectedPerList);
     public readonly List<GameObject> ar_obj2 = new(expectedPerList);
     public readonly List<GameObject> ar_wall = new();
@@ -94,6 +94,8 @@ public sealed class map : Component
     {
         instance = this;
         transform.ReserveChildren(expectedChildren);
+        waterMap?.ReserveChildren(expectedSplashes);
+        util.expectFirstTimeExperiences(reachEvents);
         floorDiaChance = value_manager.getFloat("floorDiaChance");
         deadLine?.SetActive(false);
         bgCover?.gameObject.SetActive(false);
