@@ -43,7 +43,10 @@ public sealed class Text : Graphic
     /// <summary>Room for <see cref="aheadRoom"/> characters now, for a label that is set in play.</summary>
     public void MakeRoom()
     {
-        if (buffer.Length < aheadRoom) buffer = new char[aheadRoom];
+        if (buffer.Length >= aheadRoom) return;
+        var room = new char[aheadRoom];
+        buffer.AsSpan(0, bufferLength).CopyTo(room);
+        buffer = room;
     }
 
     public string text
