@@ -33,23 +33,30 @@ internal sealed class CoroutineScheduler
             c.Rearm(owner, routine);
         }
         else c = new Coroutine(owner, routine) { unheld = true };
-        Begin(c);
-        if (c.isDone && !running.Contains(c)) spare.Push(c);
+        // A refused start is not among the running: its handle goes back at once (a running one at its end).
+        if (!TryBegin(c)) spare.Push(c);
     }
 
     Coroutine Begin(Coroutine c)
+    {
+        TryBegin(c);
+        return c;
+    }
+
+    /// <summary>Starts the routine; false (and done) when its owner cannot run routines now.</summary>
+    bool TryBegin(Coroutine c)
     {
         var owner = c.owner;
         if (owner.destroyed || !owner.gameObject.activeInHierarchy)
         {
             Log.Warn("routine not started: " + owner.GetType().Name + " on " + owner.gameObject.name + " is inactive");
             c.isDone = true;
-            return c;
+            return false;
         }
         running.Add(c);
         if (c.reusable != null) c.reusable.runBy = c;
         Advance(c);
-        return c;
+        return true;
     }
 
     public void Stop(Coroutine c) => c.isDone = true;

@@ -37,8 +37,6 @@ internal abstract class TriggerSpace<T> where T : Component
         public bool trigger;
     }
 
-    static readonly Dictionary<Type, bool> receiverTypes = new(128);
-
     // Room for a busy run's colliders and touching pairs from the start: growing at each new high would allocate in play.
     const int expectedColliders = 1024, expectedPairs = 256;
 
@@ -169,7 +167,9 @@ internal abstract class TriggerSpace<T> where T : Component
 
     float[] sweepMin = new float[expectedColliders];
     int[] sweepOrder = new int[expectedColliders];
-    readonly List<int> unsortable = new();
+    // Colliders with a NaN edge (a collapsed transform) come and go in play: room for them from the start.
+    readonly List<int> unsortable = new(expectedUnsortable);
+    const int expectedUnsortable = 64;
     readonly List<long> found = new(expectedPairs);
 
     /// <summary>Sorts the packed colliders by their left edge and tests each only against those starting before its right edge.</summary>
@@ -283,7 +283,7 @@ internal abstract class TriggerSpace<T> where T : Component
         for (; s.scannedComponents < components.Count; s.scannedComponents++)
         {
             var c = components[s.scannedComponents];
-            if (IsReceiver(c)) s.receivers.Add(c);
+            if (Receives(c)) s.receivers.Add(c);
         }
         var receivers = s.receivers;
         for (int i = 0; i < receivers.Count; i++)
@@ -302,14 +302,6 @@ internal abstract class TriggerSpace<T> where T : Component
         }
     }
 
-    bool IsReceiver(Component c)
-    {
-        var type = c.GetType();
-        if (!receiverTypes.TryGetValue(type, out bool receives))
-            receiverTypes[type] = receives = Receives(type);
-        return receives;
-    }
-
     protected abstract TriggerSlot SlotOf(T c);
     /// <summary>The enabled body on the collider's object or its nearest ancestor, or null.</summary>
     protected abstract Component? FindBody(T c);
@@ -320,7 +312,8 @@ internal abstract class TriggerSpace<T> where T : Component
     protected abstract void UpdateShape(T c, out Vector3 min, out Vector3 max);
     /// <summary>The exact test, once the bounds overlap.</summary>
     protected abstract bool Overlaps(T a, T b);
-    /// <summary>Whether components of this type implement one of the dimension's trigger interfaces.</summary>
-    protected abstract bool Receives(Type type);
+    /// <summary>Whether the component implements one of the dimension's trigger interfaces (a type test: asking the
+    /// type by reflection allocated at each kind's first contact).</summary>
+    protected abstract bool Receives(Component c);
     protected abstract void Notify(Component receiver, Phase phase, T other);
 }

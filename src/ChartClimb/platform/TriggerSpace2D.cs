@@ -30,9 +30,7 @@ internal sealed class TriggerSpace2D : TriggerSpace<Collider2D>
 
     protected override bool Overlaps(Collider2D a, Collider2D b) => a.Overlaps(b);
 
-    protected override bool Receives(Type type) =>
-        typeof(ITriggerEnter2D).IsAssignableFrom(type) || typeof(ITriggerStay2D).IsAssignableFrom(type)
-        || typeof(ITriggerExit2D).IsAssignableFrom(type);
+    protected override bool Receives(Component c) => c is ITriggerEnter2D or ITriggerStay2D or ITriggerExit2D;
 
     protected override void Notify(Component receiver, Phase phase, Collider2D other)
     {

@@ -30,9 +30,7 @@ internal sealed class TriggerSpace3D : TriggerSpace<Collider>
 
     protected override bool Overlaps(Collider a, Collider b) => a.Overlaps(b);
 
-    protected override bool Receives(Type type) =>
-        typeof(ITriggerEnter).IsAssignableFrom(type) || typeof(ITriggerStay).IsAssignableFrom(type)
-        || typeof(ITriggerExit).IsAssignableFrom(type);
+    protected override bool Receives(Component c) => c is ITriggerEnter or ITriggerStay or ITriggerExit;
 
     protected override void Notify(Component receiver, Phase phase, Collider other)
     {
