@@ -312,8 +312,7 @@ internal abstract class TriggerSpace<T> where T : Component
     protected abstract void UpdateShape(T c, out Vector3 min, out Vector3 max);
     /// <summary>The exact test, once the bounds overlap.</summary>
     protected abstract bool Overlaps(T a, T b);
-    /// <summary>Whether the component implements one of the dimension's trigger interfaces (a type test: asking the
-    /// type by reflection allocated at each kind's first contact).</summary>
+    /// <summary>Whether the component implements one of the dimension's trigger interfaces.</summary>
     protected abstract bool Receives(Component c);
     protected abstract void Notify(Component receiver, Phase phase, T other);
 }
