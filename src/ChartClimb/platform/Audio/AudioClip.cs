@@ -1,25 +1,28 @@
 namespace ChartClimb.Platform.Audio;
 
 /// <summary>
-/// Mono sound data at <see cref="frequency"/> samples per second. The samples may be made on first
-/// use, so that long clips (music) cost nothing at start until they are played.
+/// Mono sound data at <see cref="frequency"/> samples per second, kept as 16-bit samples (the music loops
+/// are megabytes each; the mixer turns them back into floats as it reads them). The samples may be made on
+/// first use, so that long clips (music) cost nothing at start until they are played.
 /// </summary>
 public sealed class AudioClip
 {
     public const int frequency = 44100;
+    /// <summary>A stored sample of this value plays at full scale (1); louder samples are kept at it.</summary>
+    public const float fullScale = short.MaxValue;
 
     public readonly string name;
     /// <summary>Sample count.</summary>
     public readonly int samples;
 
-    volatile float[]? data;
+    volatile short[]? data;
     Func<float[]>? make;
     readonly object making = new();
 
     public AudioClip(string name, float[] data)
     {
         this.name = name;
-        this.data = data;
+        this.data = Stored(data);
         samples = data.Length;
     }
 
@@ -36,8 +39,8 @@ public sealed class AudioClip
 
     public bool isLoaded => data != null;
 
-    /// <summary>The samples, made now if they were deferred; safe to call from a start-up worker thread.</summary>
-    public float[] Load()
+    /// <summary>The stored samples (full scale at <see cref="fullScale"/>), made now if they were deferred; safe to call from a start-up worker thread.</summary>
+    public short[] Load()
     {
         var ready = data;
         if (ready != null) return ready;
@@ -48,8 +51,15 @@ public sealed class AudioClip
             if (made.Length != samples)
                 throw new InvalidOperationException("clip " + name + " made " + made.Length + " samples, promised " + samples);
             make = null;
-            return data = made;
+            return data = Stored(made);
         }
+    }
+
+    static short[] Stored(float[] samples)
+    {
+        var stored = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) stored[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * fullScale);
+        return stored;
     }
 
     public override string ToString() => "AudioClip(" + name + ")";

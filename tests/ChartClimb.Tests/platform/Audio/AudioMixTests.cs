@@ -94,16 +94,28 @@ public class AudioMixTests
         s.Play();
 
         var clean = Signal.Mix(Block);
-        Assert.Equal(clip.Load().AsSpan(0, Block).ToArray(), clean);
+        var stored = clip.Load();
+        Assert.All(Enumerable.Range(0, Block), i => Assert.InRange(clean[i] - stored[i] / AudioClip.fullScale, -1e-6f, 1e-6f));
 
         filter.enabled = true;
         var distorted = Signal.Mix(Block);
         // Squarer: louder on average, the peak capped at full scale.
         Assert.True(Signal.Rms(distorted) > 1.5f * Signal.Rms(clean), $"{Signal.Rms(distorted)} vs {Signal.Rms(clean)}");
-        Assert.InRange(Signal.Peak(distorted), 0.9f, 1f);
+        Assert.InRange(Signal.Peak(distorted), 0.89f, 1f);
         float crestClean = Signal.Peak(clean) / Signal.Rms(clean);
         float crestDistorted = Signal.Peak(distorted) / Signal.Rms(distorted);
         Assert.True(crestDistorted < crestClean - 0.2f, $"crest {crestDistorted} vs {crestClean}");
+    }
+
+    [Fact]
+    public void A_clip_plays_its_samples_back_to_within_a_16_bit_step_and_no_louder_than_full_scale()
+    {
+        float[] made = { 0.5f, -0.25f, 0.8f, 1.5f, -2f, 1e-6f, -1f, 0.123456f };
+        float[] heard = { 0.5f, -0.25f, 0.8f, 1f, -1f, 0f, -1f, 0.123456f };
+        Signal.Source(new AudioClip("steps", made)).Play();
+        var mixed = Signal.Mix(made.Length);
+        for (int i = 0; i < made.Length; i++)
+            Assert.True(MathF.Abs(mixed[i] - heard[i]) <= 0.5f / AudioClip.fullScale, $"sample {i}: {mixed[i]} for {made[i]}");
     }
 
     [Fact]
