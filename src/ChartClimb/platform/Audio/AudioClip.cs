@@ -8,7 +8,7 @@ namespace ChartClimb.Platform.Audio;
 public sealed class AudioClip
 {
     public const int frequency = 44100;
-    /// <summary>A stored sample of this value plays at full scale (1); louder samples are kept at it.</summary>
+    /// <summary>A stored sample of this value plays at full scale (1).</summary>
     public const float fullScale = short.MaxValue;
 
     public readonly string name;
@@ -16,18 +16,18 @@ public sealed class AudioClip
     public readonly int samples;
 
     volatile short[]? data;
-    Func<float[]>? make;
+    Func<short[]>? make;
     readonly object making = new();
 
-    public AudioClip(string name, float[] data)
+    public AudioClip(string name, short[] data)
     {
         this.name = name;
-        this.data = Stored(data);
+        this.data = data;
         samples = data.Length;
     }
 
     /// <summary>A clip whose samples are made by <paramref name="make"/> the first time it plays.</summary>
-    public AudioClip(string name, int samples, Func<float[]> make)
+    public AudioClip(string name, int samples, Func<short[]> make)
     {
         this.name = name;
         this.samples = samples;
@@ -51,15 +51,8 @@ public sealed class AudioClip
             if (made.Length != samples)
                 throw new InvalidOperationException("clip " + name + " made " + made.Length + " samples, promised " + samples);
             make = null;
-            return data = Stored(made);
+            return data = made;
         }
-    }
-
-    static short[] Stored(float[] samples)
-    {
-        var stored = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) stored[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * fullScale);
-        return stored;
     }
 
     public override string ToString() => "AudioClip(" + name + ")";

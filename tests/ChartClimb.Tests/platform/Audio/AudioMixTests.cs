@@ -108,14 +108,14 @@ public class AudioMixTests
     }
 
     [Fact]
-    public void A_clip_plays_its_samples_back_to_within_a_16_bit_step_and_no_louder_than_full_scale()
+    public void A_clip_plays_its_16_bit_samples_at_their_share_of_full_scale()
     {
-        float[] made = { 0.5f, -0.25f, 0.8f, 1.5f, -2f, 1e-6f, -1f, 0.123456f };
-        float[] heard = { 0.5f, -0.25f, 0.8f, 1f, -1f, 0f, -1f, 0.123456f };
-        Signal.Source(new AudioClip("steps", made)).Play();
-        var mixed = Signal.Mix(made.Length);
-        for (int i = 0; i < made.Length; i++)
-            Assert.True(MathF.Abs(mixed[i] - heard[i]) <= 0.5f / AudioClip.fullScale, $"sample {i}: {mixed[i]} for {made[i]}");
+        short[] stored = { 16384, -8192, short.MaxValue, -short.MaxValue, 0, 1 };
+        Signal.Source(new AudioClip("steps", stored)).Play();
+        var mixed = Signal.Mix(stored.Length);
+        float[] heard = { 16384 / 32767f, -8192 / 32767f, 1f, -1f, 0f, 1 / 32767f };
+        for (int i = 0; i < stored.Length; i++)
+            Assert.True(MathF.Abs(mixed[i] - heard[i]) < 1e-6f, $"sample {i}: {mixed[i]} for {stored[i]}");
     }
 
     [Fact]
@@ -209,14 +209,14 @@ public class AudioMixTests
     public void A_deferred_clip_is_made_when_it_first_plays()
     {
         int made = 0;
-        var clip = new AudioClip("late", 100, () => { made++; return new float[100]; });
+        var clip = new AudioClip("late", 100, () => { made++; return new short[100]; });
         var s = Signal.Source(clip);
         Assert.False(clip.isLoaded);
         s.Play();
         s.Play();
         Assert.Equal(1, made);
 
-        var wrong = new AudioClip("wrong", 100, () => new float[99]);
+        var wrong = new AudioClip("wrong", 100, () => new short[99]);
         Assert.Throws<InvalidOperationException>(() => wrong.Load());
     }
 
