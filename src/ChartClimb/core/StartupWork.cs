@@ -105,7 +105,12 @@ public static class StartupWork
 
     static readonly ParallelOptions compileOptions = new() { MaxDegreeOfParallelism = 2 };
 
-    static int Compile(Type type)
+    /// <summary>
+    /// Compiles the methods of one type. A method that implements an interface (a routine's MoveNext, a
+    /// painter's draw calls, a trigger's callback) is compiled by PrepareMethod only once something has asked
+    /// for its entry point: without that it was skipped, and compiled on the frame thread at its first call.
+    /// </summary>
+    internal static int Compile(Type type)
     {
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
                                  | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -116,6 +121,7 @@ public static class StartupWork
             if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) continue;
             try
             {
+                m.MethodHandle.GetFunctionPointer();
                 RuntimeHelpers.PrepareMethod(m.MethodHandle);
                 n++;
             }
