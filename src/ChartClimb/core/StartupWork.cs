@@ -45,7 +45,7 @@ public static class StartupWork
         double soundMs = watch.Elapsed.TotalMilliseconds;
         CoinModels.makeAll();
         int compiled = 0;
-        Parallel.Invoke(() => compiled = Compile(typeof(StartupWork).Assembly), PaintAhead, value_manager.ReadAhead, MessageCache.WarmCompiler);
+        Parallel.Invoke(() => compiled = Compile(typeof(StartupWork).Assembly), PaintAhead, value_manager.ReadAhead, PrepareBuildAhead);
         Log.Info("start-up: sounds made in " + soundMs.ToString("0", CultureInfo.InvariantCulture) + " ms, "
                  + compiled + " methods compiled, done in "
                  + watch.Elapsed.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
@@ -74,6 +74,21 @@ public static class StartupWork
         _ = OptionIcons.soundOff;
         _ = BreakIcons.wheel;
         ItemIcons.PaintAll();
+    }
+
+    /// <summary>
+    /// What a run's first build ahead otherwise made on the frame for each type of component it built: the
+    /// copier that parks an instance and the calls of the messages a run sends, each compiled (0.2 to 1 ms;
+    /// the process's first expression compile ~15 ms).
+    /// </summary>
+    static void PrepareBuildAhead()
+    {
+        foreach (var type in typeof(StartupWork).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters || !type.IsSubclassOf(typeof(Component))) continue;
+            FieldCopier.Prepare(type);
+            foreach (var message in RunTemplates.messages) MessageCache.Prepare(type, message);
+        }
     }
 
     /// <summary>
