@@ -42,6 +42,7 @@ public static class Program
     [MethodImpl(MethodImplOptions.NoInlining)]
     static int RunWindow(Options options)
     {
+        NativeHeap.ShareArenas();
         var stats = new FrameStats(options.frames > 0 ? options.frames : 4096);
         var window = new WindowOptions();
         if (options.windowWidth > 0)

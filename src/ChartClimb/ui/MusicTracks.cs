@@ -43,7 +43,7 @@ public static class MusicTracks
 
     static float Seconds(float bpm, int bars) => bars * 4 * 60f / bpm;
 
-    static AudioClip Track(string name, float seconds, Func<float[]> make) =>
+    static AudioClip Track(string name, float seconds, Func<short[]> make) =>
         new(name, ClipSynth.SampleCount(seconds), () =>
         {
             var watch = Stopwatch.StartNew();
@@ -55,7 +55,7 @@ public static class MusicTracks
 
     static string Repeat(string bars, int times) => string.Concat(Enumerable.Repeat(bars + " | ", times));
 
-    static float[] Calm()
+    static short[] Calm()
     {
         float beat = 60f / calmBpm, eighth = beat / 2f;
         var s = new ClipSynth(Seconds(calmBpm, calmBars), loop: true);
@@ -68,7 +68,7 @@ public static class MusicTracks
         return s.Finish(musicPeak);
     }
 
-    static float[] Drive()
+    static short[] Drive()
     {
         float beat = 60f / driveBpm, eighth = beat / 2f, sixteenth = beat / 4f;
         var s = new ClipSynth(Seconds(driveBpm, driveBars), loop: true);
@@ -87,7 +87,7 @@ public static class MusicTracks
         return s.Finish(musicPeak);
     }
 
-    static float[] Alternative()
+    static short[] Alternative()
     {
         float beat = 60f / alternativeBpm, eighth = beat / 2f, sixteenth = beat / 4f;
         var s = new ClipSynth(Seconds(alternativeBpm, alternativeBars), loop: true);

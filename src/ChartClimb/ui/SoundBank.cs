@@ -71,13 +71,13 @@ public static class SoundBank
     {
         var watch = Stopwatch.StartNew();
         string[] coinNotes = { "B5", "C6", "D6", "E6", "F#6" };
-        var recipes = new List<(string name, Func<float[]> make)>();
+        var recipes = new List<(string name, Func<short[]> make)>();
         for (int i = 0; i < coinNotes.Length; i++)
         {
             float hz = ClipSynth.Hz(coinNotes[i]);
             recipes.Add(("ef_coin" + i, () => Coin(hz)));
         }
-        recipes.AddRange(new (string, Func<float[]>)[]
+        recipes.AddRange(new (string, Func<short[]>)[]
         {
             ("hit0", Hit0),
             ("hit1", Hit1),
@@ -113,7 +113,7 @@ public static class SoundBank
             ("truck", TruckEngine),
         });
         // Each recipe has its own synth and noise seed, so making them side by side changes no sample.
-        var samples = new float[recipes.Count][];
+        var samples = new short[recipes.Count][];
         Parallel.For(0, recipes.Count, i => samples[i] = recipes[i].make());
         var made = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (int i = 0; i < recipes.Count; i++) made.Add(recipes[i].name, new AudioClip(recipes[i].name, samples[i]));
@@ -127,7 +127,7 @@ public static class SoundBank
 
     // ---- coins and hits ----
 
-    static float[] Coin(float hz)
+    static short[] Coin(float hz)
     {
         var s = new ClipSynth(0.24f);
         s.Tone(0f, 0.05f, hz, 0.5f, blip);
@@ -135,7 +135,7 @@ public static class SoundBank
         return s.Finish(effectPeak * 0.7f);
     }
 
-    static float[] Hit0()
+    static short[] Hit0()
     {
         var s = new ClipSynth(0.25f);
         s.Tone(0f, 0.24f, 160f, 1f, thud, toHz: 45f);
@@ -143,7 +143,7 @@ public static class SoundBank
         return s.Finish(effectPeak);
     }
 
-    static float[] Hit1()
+    static short[] Hit1()
     {
         var s = new ClipSynth(0.3f);
         s.Tone(0f, 0.16f, 220f, 1f, thud, toHz: 70f);
@@ -152,7 +152,7 @@ public static class SoundBank
         return s.Finish(effectPeak);
     }
 
-    static float[] Break(float seconds, float grain, float pitch, in Timbre body)
+    static short[] Break(float seconds, float grain, float pitch, in Timbre body)
     {
         var s = new ClipSynth(seconds);
         s.Tone(0f, seconds, grain, 1f, body);
@@ -160,7 +160,7 @@ public static class SoundBank
         return s.Finish(effectPeak * 0.8f);
     }
 
-    static float[] Break2()
+    static short[] Break2()
     {
         var s = new ClipSynth(0.4f);
         s.Tone(0f, 0.38f, white, 1f, crunch);
@@ -170,7 +170,7 @@ public static class SoundBank
         return s.Finish(effectPeak);
     }
 
-    static float[] Collect(string from, string to)
+    static short[] Collect(string from, string to)
     {
         var s = new ClipSynth(0.22f);
         s.Tone(0f, 0.09f, ClipSynth.Hz(from), 0.6f, chirp, toHz: ClipSynth.Hz(to));
@@ -180,7 +180,7 @@ public static class SoundBank
     }
 
     /// <summary>A rising arpeggio of bell notes, the last one left to ring.</summary>
-    static float[] Chime(float seconds, float spacing, params string[] notes)
+    static short[] Chime(float seconds, float spacing, params string[] notes)
     {
         var s = new ClipSynth(seconds);
         for (int i = 0; i < notes.Length; i++)
@@ -195,14 +195,14 @@ public static class SoundBank
 
     // ---- alerts and news ----
 
-    static float[] BadAlert()
+    static short[] BadAlert()
     {
         var s = new ClipSynth(0.98f);
         for (int i = 0; i < 8; i++) s.Tone(i * 0.12f, 0.11f, i % 2 == 0 ? 440f : 330f, 0.6f, alarm);
         return s.Finish(effectPeak * 0.8f);
     }
 
-    static float[] GoodAlert()
+    static short[] GoodAlert()
     {
         var s = new ClipSynth(0.7f);
         s.Pattern("C5 E5 G5 C6 - - - -", 0f, 0.075f, 0.5f, fanfare, gate: 1f);
@@ -210,7 +210,7 @@ public static class SoundBank
         return s.Finish(effectPeak * 0.8f);
     }
 
-    static float[] BadNews()
+    static short[] BadNews()
     {
         var s = new ClipSynth(1.2f);
         s.Pattern("A4 F4 D4 A3 - - - -", 0f, 0.15f, 0.6f, gloom, gate: 1f);
@@ -219,7 +219,7 @@ public static class SoundBank
         return s.Finish(effectPeak);
     }
 
-    static float[] Fomo()
+    static short[] Fomo()
     {
         var s = new ClipSynth(0.95f);
         s.Tone(0f, 0.5f, 220f, 0.5f, riser, toHz: 880f);
@@ -228,7 +228,7 @@ public static class SoundBank
         return s.Finish(effectPeak);
     }
 
-    static float[] GameOver()
+    static short[] GameOver()
     {
         var s = new ClipSynth(1.9f);
         s.Pattern("G4 - F#4 - F4 - E4 - - - - -", 0f, 0.15f, 0.5f, fanfareHold, gate: 0.95f);
@@ -236,7 +236,7 @@ public static class SoundBank
         return s.Finish(effectPeak);
     }
 
-    static float[] Cele()
+    static short[] Cele()
     {
         var s = new ClipSynth(1.2f);
         s.Pattern("C5 E5 G5 C6 - - - - - -", 0f, 0.09f, 0.5f, fanfare, gate: 1f);
@@ -246,7 +246,7 @@ public static class SoundBank
         return s.Finish(effectPeak);
     }
 
-    static float[] Flag()
+    static short[] Flag()
     {
         var s = new ClipSynth(1.05f);
         s.Pattern("G4 C5 E5 G5 - C6 - - - - -", 0f, 0.08f, 0.5f, fanfare, gate: 1f);
@@ -256,7 +256,7 @@ public static class SoundBank
 
     // ---- money ----
 
-    static float[] ToCash()
+    static short[] ToCash()
     {
         // A cash drawer: the click and thunk of the drawer, then two bells.
         var s = new ClipSynth(0.85f);
@@ -271,7 +271,7 @@ public static class SoundBank
         return s.Finish(effectPeak);
     }
 
-    static float[] LoseCash()
+    static short[] LoseCash()
     {
         var s = new ClipSynth(0.65f);
         s.Tone(0f, 0.6f, 700f, 0.6f, gloomHold, toHz: 160f);
@@ -281,7 +281,7 @@ public static class SoundBank
 
     // ---- interface ----
 
-    static float[] Tap()
+    static short[] Tap()
     {
         var s = new ClipSynth(0.035f);
         s.Tone(0f, 0.035f, 1800f, 0.7f, click);
@@ -289,7 +289,7 @@ public static class SoundBank
         return s.Finish(effectPeak * 0.6f);
     }
 
-    static float[] Button(string first, string second, float seconds)
+    static short[] Button(string first, string second, float seconds)
     {
         var s = new ClipSynth(seconds);
         s.Tone(0f, 0.03f, ClipSynth.Hz(first), 0.5f, key);
@@ -297,7 +297,7 @@ public static class SoundBank
         return s.Finish(effectPeak * 0.6f);
     }
 
-    static float[] Confirm()
+    static short[] Confirm()
     {
         var s = new ClipSynth(0.18f);
         s.Tone(0f, 0.05f, ClipSynth.Hz("E5"), 0.5f, key);
@@ -306,7 +306,7 @@ public static class SoundBank
         return s.Finish(effectPeak * 0.7f);
     }
 
-    static float[] HomeUp()
+    static short[] HomeUp()
     {
         var s = new ClipSynth(1.3f);
         s.Tone(0f, 0.6f, 200f, 0.45f, riser, toHz: 1600f);
@@ -320,7 +320,7 @@ public static class SoundBank
         return s.Finish(effectPeak);
     }
 
-    static float[] HomeDown()
+    static short[] HomeDown()
     {
         var s = new ClipSynth(1.15f);
         s.Tone(0f, 0.75f, 800f, 0.5f, riser, toHz: 100f);
@@ -331,7 +331,7 @@ public static class SoundBank
 
     // ---- chart, clears and crashes ----
 
-    static float[] Elec()
+    static short[] Elec()
     {
         var s = new ClipSynth(0.45f);
         for (int i = 0; i < 3; i++) s.Tone(i * 0.1f, 0.08f, 1200f, 0.5f, zap, toHz: 250f);
@@ -340,7 +340,7 @@ public static class SoundBank
         return s.Finish(effectPeak);
     }
 
-    static float[] Fx2()
+    static short[] Fx2()
     {
         var s = new ClipSynth(0.35f);
         s.Tone(0f, 0.35f, white, 0.7f, whoosh);
@@ -348,7 +348,7 @@ public static class SoundBank
         return s.Finish(effectPeak * 0.8f);
     }
 
-    static float[] TruckCrash()
+    static short[] TruckCrash()
     {
         var s = new ClipSynth(1.05f);
         s.Tone(0f, 0.9f, white, 1f, smash);
@@ -359,7 +359,7 @@ public static class SoundBank
         return s.Finish(effectPeak);
     }
 
-    static float[] SplashIn()
+    static short[] SplashIn()
     {
         var s = new ClipSynth(0.5f);
         s.Tone(0f, 0.45f, white, 1f, splash);
@@ -367,7 +367,7 @@ public static class SoundBank
         return s.Finish(effectPeak * 0.8f);
     }
 
-    static float[] SplashOut()
+    static short[] SplashOut()
     {
         var s = new ClipSynth(0.3f);
         s.Tone(0f, 0.26f, white, 1f, spray);
@@ -378,7 +378,7 @@ public static class SoundBank
     // ---- clips that components hold directly ----
 
     /// <summary>The coin's boost sound for skins that bring none.</summary>
-    static float[] Gazua()
+    static short[] Gazua()
     {
         var s = new ClipSynth(1.0f);
         s.Tone(0f, 0.75f, 220f, 0.45f, powerUp, toHz: 1760f);
@@ -388,7 +388,7 @@ public static class SoundBank
     }
 
     /// <summary>The fire truck: a looping engine under a two-tone siren.</summary>
-    static float[] TruckEngine()
+    static short[] TruckEngine()
     {
         var s = new ClipSynth(2f, loop: true);
         s.Tone(0f, 2f, 55f, 0.6f, engine);

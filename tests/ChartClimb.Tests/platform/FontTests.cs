@@ -96,6 +96,18 @@ public class FontTests
         Assert.InRange(atlas.drawnCount, 1, font.glyphCount / 2);
         for (int i = 0; i < atlas.glyphCount; i++)
             if (!atlas.Drawn(i)) Assert.Equal(0, atlas.RectOf(i).Width);
+        // The atlas ends where its glyphs (with their padding) end: each one whole, no empty rows kept below.
+        float bottom = 0;
+        for (int i = 0; i < atlas.glyphCount; i++)
+        {
+            if (!atlas.Drawn(i)) continue;
+            var r = atlas.RectOf(i);
+            Assert.True(r.X - RaylibFontAtlas.padding >= 0 && r.X + r.Width + RaylibFontAtlas.padding <= atlas.width
+                        && r.Y - RaylibFontAtlas.padding >= 0 && r.Y + r.Height + RaylibFontAtlas.padding <= atlas.height,
+                $"glyph {i} at {r.X},{r.Y} {r.Width}x{r.Height} outside the {atlas.width}x{atlas.height} atlas");
+            bottom = Math.Max(bottom, r.Y + r.Height + RaylibFontAtlas.padding);
+        }
+        Assert.Equal(atlas.height, (int)bottom);
     }
 
     [Fact]

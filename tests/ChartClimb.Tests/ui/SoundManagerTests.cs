@@ -142,12 +142,12 @@ public class SoundManagerTests
     [Fact]
     public void Two_clips_of_one_name_are_a_data_error_and_the_first_plays()
     {
-        var first = new AudioClip("dup", new float[10]);
+        var first = new AudioClip("dup", new short[10]);
         Engine.Build(() =>
         {
             var p = new GameObject("p").AddComponent<sound_manager>();
             p.n = 5;
-            p.ar_sound = new[] { first, new AudioClip("dup", new float[20]) };
+            p.ar_sound = new[] { first, new AudioClip("dup", new short[20]) };
         });
         var player = sound_manager.ar_instance[5]!;
         Assert.Contains("error: sound player 5: two clips named dup; the first one plays", Log.Lines);

@@ -105,7 +105,7 @@ public sealed class AudioSystem : IEngineSystem
         source.voiceCount--;
         if (source.mainVoice == v) source.mainVoice = null;
         v.source = null;
-        v.data = Array.Empty<float>();
+        v.data = Array.Empty<short>();
     }
 
     internal void StopAll(AudioSource source)

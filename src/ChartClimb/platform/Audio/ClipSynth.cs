@@ -1,13 +1,16 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace ChartClimb.Platform.Audio;
 
 /// <summary>
 /// Writes a clip's samples from tones, note patterns and drum hits. The noise comes from its own
 /// seeded generator, so the same recipe always gives the same samples. A looping synth wraps what
-/// rings past the end back to the start, so the loop has no seam.
+/// rings past the end back to the start, so the loop has no seam. The samples are summed as floats in
+/// native memory, freed by <see cref="Finish"/>: on the managed heap a music loop's megabytes of floats would
+/// stay as garbage in the large-object heap long after the clip keeps its 16-bit copy.
 /// </summary>
-public sealed class ClipSynth
+public sealed unsafe class ClipSynth
 {
     const int rate = AudioClip.frequency;
     const float vibratoHz = 5.5f;
@@ -32,16 +35,29 @@ public sealed class ClipSynth
         return t;
     }
 
-    readonly float[] buffer;
+    float* buffer;
+    readonly int length;
     readonly bool loop;
     uint noise;
 
     public ClipSynth(float seconds, bool loop = false, uint seed = 0x2545F491u)
     {
-        buffer = new float[SampleCount(seconds)];
+        length = SampleCount(seconds);
+        buffer = (float*)NativeMemory.AllocZeroed((nuint)Math.Max(1, length), sizeof(float));
         this.loop = loop;
         noise = seed == 0 ? 1u : seed;
     }
+
+    // A recipe that throws before it finishes leaves its buffer to the finaliser.
+    ~ClipSynth() => Free();
+
+    void Free()
+    {
+        NativeMemory.Free(buffer);
+        buffer = null;
+    }
+
+    float* Samples => buffer != null ? buffer : throw new InvalidOperationException("the clip is finished");
 
     public static int SampleCount(float seconds) => (int)MathF.Round(seconds * rate);
 
@@ -79,6 +95,7 @@ public sealed class ClipSynth
         float vibratoDepth = t.vibrato / 12f * MathF.Log(2f);
         double vibratoStep = vibratoHz * vibratoEvery / (double)rate;
 
+        float* samples = Samples;
         double phase = 0, vibratoPhase = 0, vibrato = 1.0;
         float held = NextNoise(), level = 1f, lp = 0f, hpLow = 0f;
         for (int i = 0; i < length; i++)
@@ -90,10 +107,10 @@ public sealed class ClipSynth
             }
 
             int index = start + i;
-            if (index >= buffer.Length)
+            if (index >= this.length)
             {
                 if (!loop) break;
-                index %= buffer.Length;
+                index %= this.length;
             }
 
             float phaseF = (float)phase;
@@ -112,7 +129,7 @@ public sealed class ClipSynth
             if (i >= attack) level *= fall;
             int left = length - i;
             if (left < release) env *= left / (float)release;
-            buffer[index] += x * amp * env;
+            samples[index] += x * amp * env;
 
             phase += step * vibrato;
             if (phase >= 1.0)
@@ -175,17 +192,21 @@ public sealed class ClipSynth
         }
     }
 
-    /// <summary>The samples, scaled so that the loudest one is at peak.</summary>
-    public float[] Finish(float peak)
+    /// <summary>
+    /// The samples as a clip keeps them (16-bit, <see cref="AudioClip.fullScale"/> for 1), scaled so that the
+    /// loudest one is at peak (at most 1); the synth is done with after this.
+    /// </summary>
+    public short[] Finish(float peak)
     {
+        var samples = new ReadOnlySpan<float>(Samples, length);
         float max = 0f;
-        foreach (float s in buffer) max = MathF.Max(max, MathF.Abs(s));
-        if (max > 0f)
-        {
-            float scale = peak / max;
-            for (int i = 0; i < buffer.Length; i++) buffer[i] *= scale;
-        }
-        return buffer;
+        foreach (float s in samples) max = MathF.Max(max, MathF.Abs(s));
+        float scale = max > 0f ? Math.Min(peak, 1f) / max * AudioClip.fullScale : 0f;
+        var stored = new short[length];
+        for (int i = 0; i < stored.Length; i++) stored[i] = (short)MathF.Round(samples[i] * scale);
+        Free();
+        GC.SuppressFinalize(this);
+        return stored;
     }
 
     /// <summary>sin(2π·phase) for phase in [0, 1), from a table: several times faster than MathF.Sin and exact to −100 dB.</summary>

@@ -4,7 +4,7 @@ namespace ChartClimb.Platform.Audio;
 internal sealed class Voice
 {
     public AudioSource? source;
-    public float[] data = Array.Empty<float>();
+    public short[] data = Array.Empty<short>();
     public int position;
     /// <summary>A one-shot plays once at its own volume scale; the main voice follows the source's loop flag.</summary>
     public bool oneShot;
@@ -13,6 +13,8 @@ internal sealed class Voice
     public long stamp;
 
     public bool active => source != null;
+
+    const float toFloat = 1f / AudioClip.fullScale;
 
     bool looping => !oneShot && source!.loop;
 
@@ -39,7 +41,9 @@ internal sealed class Voice
                 position = 0;
             }
             int count = Math.Min(n - written, length - position);
-            Array.Copy(data, position, dst, written, count);
+            var from = data.AsSpan(position, count);
+            var to = dst.AsSpan(written, count);
+            for (int i = 0; i < from.Length; i++) to[i] = from[i] * toFloat;
             position += count;
             written += count;
         }

@@ -104,14 +104,21 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
         }
         int typical = widths > 0 ? (int)Math.Ceiling(area / widths) - 2 * padding : tallest;
         Rectangle* packedRecs = null;
+        int usedWidth = 1, usedHeight = 1;
         if (packed.Count > 0)
         {
             image = GenImageFontAtlas(pack, &packedRecs, packed.Count, typical, padding, 1);
-            for (int j = 0; j < packed.Count; j++) recs[packed[j]] = packedRecs[j];
+            for (int j = 0; j < packed.Count; j++)
+            {
+                var r = packedRecs[j];
+                recs[packed[j]] = r;
+                usedWidth = Math.Max(usedWidth, (int)(r.X + r.Width) + padding);
+                usedHeight = Math.Max(usedHeight, (int)(r.Y + r.Height) + padding);
+            }
             MemFree(packedRecs);
         }
         else image = GenImageColor(1, 1, Raylib_cs.Color.Blank);
-        image = CoverageOnly(image);
+        image = CoverageOnly(image, usedWidth, usedHeight);
         MemFree(pack);
         // The glyphs are in the atlas now: their own bitmaps (several megabytes for the CJK faces) are not drawn from.
         for (int i = 0; i < total; i++)
@@ -176,16 +183,26 @@ public sealed unsafe class RaylibFontAtlas : IDisposable
         image = default;
     }
 
-    /// <summary>raylib's atlas is white with the coverage in alpha: keeps only the coverage, half the bytes.</summary>
-    static Image CoverageOnly(Image grayAlpha)
+    /// <summary>
+    /// raylib's atlas is white with the coverage in alpha: keeps only the coverage, half the bytes, and only the
+    /// part the glyphs were packed into (raylib rounds the atlas up to powers of two; the rest stays empty, and
+    /// for the Chinese and Japanese texts that is megabytes of texture the renderer keeps in memory).
+    /// </summary>
+    static Image CoverageOnly(Image grayAlpha, int usedWidth, int usedHeight)
     {
         if (grayAlpha.Format != PixelFormat.UncompressedGrayAlpha) return grayAlpha;
-        long n = (long)grayAlpha.Width * grayAlpha.Height;
-        var coverage = (byte*)MemAlloc((uint)n);
+        // Rows of whole words, as drivers read texture rows most readily.
+        int w = Math.Min((usedWidth + 3) & ~3, grayAlpha.Width), h = Math.Min(usedHeight, grayAlpha.Height);
+        var coverage = (byte*)MemAlloc((uint)((long)w * h));
         var from = (byte*)grayAlpha.Data;
-        for (long i = 0; i < n; i++) coverage[i] = from[2 * i + 1];
+        for (long y = 0; y < h; y++)
+        {
+            byte* row = from + 2 * y * grayAlpha.Width;
+            byte* to = coverage + y * w;
+            for (int x = 0; x < w; x++) to[x] = row[2 * x + 1];
+        }
         UnloadImage(grayAlpha);
-        return new Image { Data = coverage, Width = grayAlpha.Width, Height = grayAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        return new Image { Data = coverage, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     /// <summary>Back to white with the coverage in alpha, for a driver that cannot swizzle.</summary>

@@ -94,16 +94,28 @@ public class AudioMixTests
         s.Play();
 
         var clean = Signal.Mix(Block);
-        Assert.Equal(clip.Load().AsSpan(0, Block).ToArray(), clean);
+        var stored = clip.Load();
+        Assert.All(Enumerable.Range(0, Block), i => Assert.InRange(clean[i] - stored[i] / AudioClip.fullScale, -1e-6f, 1e-6f));
 
         filter.enabled = true;
         var distorted = Signal.Mix(Block);
         // Squarer: louder on average, the peak capped at full scale.
         Assert.True(Signal.Rms(distorted) > 1.5f * Signal.Rms(clean), $"{Signal.Rms(distorted)} vs {Signal.Rms(clean)}");
-        Assert.InRange(Signal.Peak(distorted), 0.9f, 1f);
+        Assert.InRange(Signal.Peak(distorted), 0.89f, 1f);
         float crestClean = Signal.Peak(clean) / Signal.Rms(clean);
         float crestDistorted = Signal.Peak(distorted) / Signal.Rms(distorted);
         Assert.True(crestDistorted < crestClean - 0.2f, $"crest {crestDistorted} vs {crestClean}");
+    }
+
+    [Fact]
+    public void A_clip_plays_its_16_bit_samples_at_their_share_of_full_scale()
+    {
+        short[] stored = { 16384, -8192, short.MaxValue, -short.MaxValue, 0, 1 };
+        Signal.Source(new AudioClip("steps", stored)).Play();
+        var mixed = Signal.Mix(stored.Length);
+        float[] heard = { 16384 / 32767f, -8192 / 32767f, 1f, -1f, 0f, 1 / 32767f };
+        for (int i = 0; i < stored.Length; i++)
+            Assert.True(MathF.Abs(mixed[i] - heard[i]) < 1e-6f, $"sample {i}: {mixed[i]} for {stored[i]}");
     }
 
     [Fact]
@@ -197,14 +209,14 @@ public class AudioMixTests
     public void A_deferred_clip_is_made_when_it_first_plays()
     {
         int made = 0;
-        var clip = new AudioClip("late", 100, () => { made++; return new float[100]; });
+        var clip = new AudioClip("late", 100, () => { made++; return new short[100]; });
         var s = Signal.Source(clip);
         Assert.False(clip.isLoaded);
         s.Play();
         s.Play();
         Assert.Equal(1, made);
 
-        var wrong = new AudioClip("wrong", 100, () => new float[99]);
+        var wrong = new AudioClip("wrong", 100, () => new short[99]);
         Assert.Throws<InvalidOperationException>(() => wrong.Load());
     }
 

@@ -8,10 +8,13 @@ static class Signal
 {
     public static AudioClip Sine(float hz, float seconds, float amp = 0.5f, string name = "sine")
     {
-        var data = new float[(int)(seconds * AudioClip.frequency)];
-        for (int i = 0; i < data.Length; i++) data[i] = amp * MathF.Sin(MathF.Tau * hz * i / AudioClip.frequency);
+        var data = new short[(int)(seconds * AudioClip.frequency)];
+        for (int i = 0; i < data.Length; i++) data[i] = (short)MathF.Round(amp * AudioClip.fullScale * MathF.Sin(MathF.Tau * hz * i / AudioClip.frequency));
         return new AudioClip(name, data);
     }
+
+    /// <summary>Stored samples as the mixer plays them.</summary>
+    public static float[] Floats(short[] stored) => stored.Select(x => x / AudioClip.fullScale).ToArray();
 
     public static AudioSource Source(AudioClip clip, bool loop = false, GameObject? on = null)
     {
