@@ -36,6 +36,24 @@ public static class StartupWork
     /// <summary>True once the work has finished (or was never started).</summary>
     public static bool ready => work == null || work.IsCompleted;
 
+    /// <summary>
+    /// Asks whether each of the game's types is each of its interfaces and open classes (~23,000 questions, 3 ms).
+    /// The runtime keeps the answers in one table that it replaces by a larger one as it fills, up to about 96 KB:
+    /// left to play, the last replacement came at a random moment, on the frame thread in about one process in eight.
+    /// </summary>
+    static void FillCastCache()
+    {
+        var types = typeof(StartupWork).Assembly.GetTypes();
+        var targets = new List<Type>();
+        foreach (var t in types)
+            if (!t.ContainsGenericParameters && (t.IsInterface || (t.IsClass && !t.IsSealed))) targets.Add(t);
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var target in targets) _ = target.IsAssignableFrom(type);
+        }
+    }
+
     static void Run()
     {
         Log.DeferOnThisWorker();
@@ -45,7 +63,8 @@ public static class StartupWork
         double soundMs = watch.Elapsed.TotalMilliseconds;
         CoinModels.makeAll();
         int compiled = 0;
-        Parallel.Invoke(() => compiled = Compile(typeof(StartupWork).Assembly), PaintAhead, value_manager.ReadAhead, PrepareBuildAhead);
+        Parallel.Invoke(() => compiled = Compile(typeof(StartupWork).Assembly), PaintAhead, value_manager.ReadAhead, PrepareBuildAhead,
+            FillCastCache);
         Log.Info("start-up: sounds made in " + soundMs.ToString("0", CultureInfo.InvariantCulture) + " ms, "
                  + compiled + " methods compiled, done in "
                  + watch.Elapsed.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
