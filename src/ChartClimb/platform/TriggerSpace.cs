@@ -45,7 +45,8 @@ internal abstract class TriggerSpace<T> where T : Component
     int entryCount;
     readonly List<int> moving = new(expectedColliders), triggers = new(expectedColliders);
     List<Pair> pairs = new(expectedPairs), lastPairs = new(expectedPairs);
-    HashSet<long> keys = new(expectedPairs), lastKeys = new(expectedPairs);
+    // The comparer named here is made now; left to the set, it was made at the first key found again, in play.
+    HashSet<long> keys = new(expectedPairs, EqualityComparer<long>.Default), lastKeys = new(expectedPairs, EqualityComparer<long>.Default);
     int nextId;
     int withBody;
     bool bodiesDirty;
