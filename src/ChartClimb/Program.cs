@@ -165,6 +165,7 @@ public static class Program
             ["frame_us_median"] = Math.Round(stats.Percentile(0.5), 2),
             ["frame_us_p99"] = Math.Round(stats.Percentile(0.99), 2),
             ["alloc_bytes_per_frame"] = Math.Round(stats.allocBytesPerFrame, 1),
+            ["alloc_bytes"] = stats.steadyAllocBytes,
             ["alloc_frames"] = stats.steadyFrames,
             ["gc_gen0"] = stats.gen0Collections,
             ["live_objects"] = Engine.liveObjects,

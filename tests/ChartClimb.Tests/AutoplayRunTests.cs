@@ -38,8 +38,9 @@ public class AutoplayRunTests : IDisposable
         // wallet never falls so low that only the first grade, whatever its share, is left.
         Assert.InRange(r.GetProperty("max_stake_share").GetDecimal(), 0.01m, 0.2m);
         // What a run meets is built ahead as it starts and reused, and the wallet and the saves make no garbage on
-        // the frame: 1.1 bytes a steady frame measured here (45.7 before the building ahead, 1.3-6.3 before the
-        // saves' room), the rest first uses; the saves that fall in a frame follow real time.
+        // the frame: 88 bytes over all the counted frames measured here (1.1 a frame before the routines, lists and
+        // labels got their room ahead, 45.7 before the building ahead). The bound leaves room for an int array of about
+        // 96 KB that the runtime, not the game, makes once at a random moment of some processes, on whichever thread runs.
         Assert.True(r.GetProperty("alloc_bytes_per_frame").GetDouble() < 8, game.LastLine());
         // A scene of a few hundred objects, flying coins, water, fire and the rider all in, with the end screens
         // and popups built only while open: 521 at most measured over these ten minutes (582 over an hour).

@@ -1,20 +1,17 @@
-using System.Collections;
+using ChartClimb.Platform;
 
 namespace ChartClimb.Chart;
 
 /// <summary>
 /// A routine of the main coin that throws effect coins over frames: gain coins one a frame, or loss coins one
-/// then twenty a frame. The coin keeps the bursts and restarts one that has ended or was stopped with the
-/// coin's routines (an iterator would be built anew at every start).
+/// then twenty a frame. The coin keeps the bursts and restarts one that is not in use.
 /// </summary>
-public sealed class CoinBurst : IEnumerator
+public sealed class CoinBurst : Routine
 {
     const int lossesAFrame = 20;
     readonly mainCoin coin;
     bool losing;
     int thrown, count;
-
-    public bool ended { get; private set; } = true;
 
     public CoinBurst(mainCoin coin) => this.coin = coin;
 
@@ -23,16 +20,12 @@ public sealed class CoinBurst : IEnumerator
         this.losing = losing;
         this.count = count;
         thrown = 0;
-        ended = false;
         return this;
     }
 
-    /// <summary>Its routine was stopped with the coin's: it may be armed again.</summary>
-    public void Stopped() => ended = true;
+    public override object? Current => null;
 
-    public object? Current => null;
-
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         while (thrown < count)
         {
@@ -45,9 +38,6 @@ public sealed class CoinBurst : IEnumerator
             coin.loseCoinEf();
             if (i % lossesAFrame == 0) return true;
         }
-        ended = true;
         return false;
     }
-
-    public void Reset() => throw new NotSupportedException();
 }

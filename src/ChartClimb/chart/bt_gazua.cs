@@ -1,4 +1,3 @@
-using System.Collections;
 using ChartClimb.Core;
 using ChartClimb.Platform;
 using ChartClimb.Platform.Ui;
@@ -15,7 +14,8 @@ public sealed class bt_gazua : Component
     public Image gazuaCover = null!;
 
     public const float highlightSeconds = 2.5f;
-    static readonly WaitForSeconds highlightWait = new(highlightSeconds);
+    // Made with the button: a static one would be made at the first boost of the process, in play.
+    readonly WaitForSeconds highlightWait = new(highlightSeconds);
 
     protected internal override void OnEnable()
     {
@@ -45,13 +45,24 @@ public sealed class bt_gazua : Component
         gazuaCover.fillAmount = g.gazuaCoolTimer / (g.gazuaCoolTime * 1.4f);
     }
 
-    /// <summary>The ready highlight.</summary>
-    public void enableEf() => RunCoroutine(highlight());
+    /// <summary>The ready highlight; one still showing keeps its own routine.</summary>
+    public void enableEf() => RunCoroutine((highlighter.inUse ? highlighter = newHighlight() : highlighter).Restart(highlightWait));
 
-    IEnumerator highlight()
+    WaitAndCall highlighter = null!;
+
+    WaitAndCall newHighlight() => new(endHighlight, startHighlight);
+
+    protected internal override void Awake() => highlighter = newHighlight();
+
+    bool startHighlight()
     {
         ef.SetActive(true);
-        yield return highlightWait;
+        return true;
+    }
+
+    bool endHighlight()
+    {
         ef.SetActive(false);
+        return false;
     }
 }

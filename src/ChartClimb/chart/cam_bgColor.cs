@@ -15,10 +15,14 @@ public sealed class cam_bgColor : Component
     // Made once: a colour band changes every few floors, and a lambda here would be made at each change.
     Action<Color>? paint;
     Action<Color> painter => paint ??= c => cam.backgroundColor = c;
-    Action? hideCover;
+    Action hideCover = null!;
     SpriteRenderer? fadingCover;
 
-    protected internal override void Awake() => instance = this;
+    protected internal override void Awake()
+    {
+        instance = this;
+        hideCover = () => fadingCover?.gameObject.SetActive(false);
+    }
 
     /// <summary>At once when t is negative, else faded over t seconds.</summary>
     public void setBgColor(Color tcolor, float t)
@@ -41,6 +45,6 @@ public sealed class cam_bgColor : Component
         fadingCover = cover;
         fade = Tween.Value(cam.backgroundColor, cover.color, t, painter)
             .SetTarget(this)
-            .OnComplete(hideCover ??= () => fadingCover?.gameObject.SetActive(false));
+            .OnComplete(hideCover);
     }
 }

@@ -22,6 +22,9 @@ public sealed class candle_manager : Component
     protected internal override void Awake()
     {
         instance = this;
+        // The strip's candles come and go in play under the box: room for all of them, and one more.
+        ar_candle.EnsureCapacity(maxCandle + 1);
+        box?.ReserveChildren(maxCandle + 1);
         reset();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Data;
@@ -18,37 +17,52 @@ public sealed class ef_gazua : Component
 
     static readonly WaitForSeconds colorWait = new(0.05f);
 
+    // A shout is pooled and shouts again: its routines are made once and restarted at each start.
+    [KeepOnReuse] WaitAndCall? colourer, typer, expirer;
+    [KeepOnReuse] Effects.JoltShake? shake;
+
+    protected internal override void BuiltAhead() => makeRoutines();
+
+    void makeRoutines()
+    {
+        colourer ??= new WaitAndCall(nextColour);
+        typer ??= new WaitAndCall(typeOne, startTyping);
+        expirer ??= new WaitAndCall(expire);
+        shake ??= new Effects.JoltShake();
+    }
+
     protected internal override void Start()
     {
         string own = localStr.getStr(shoutKey(game.instance.currentSkinCode));
         fullText = string.IsNullOrEmpty(own) || own == localStr.missing ? localStr.getStr("tx_gazua") : own;
-        RunCoroutine(colour());
-        RunCoroutine(typing());
-        RunCoroutine(Effects.JoltShake.run(GetComponent<RectTransform>()!));
-        RunCoroutine(expire());
+        makeRoutines();
+        RunCoroutine(colourer!.Restart(colorWait));
+        RunCoroutine(typer!.Restart(WaitForSeconds.Of(typingTime)));
+        RunCoroutine(shake!.Restart(GetComponent<RectTransform>()!));
+        RunCoroutine(expirer!.Restart(WaitForSeconds.Of(game.gazuaTime)));
     }
 
-    IEnumerator colour()
+    bool nextColour()
     {
         var colors = util.instance!.ar_twikleColor;
-        while (true)
-        {
-            yield return colorWait;
-            color_n = (color_n + 1) % colors.Length;
-            tx.color = colors[color_n];
-        }
+        color_n = (color_n + 1) % colors.Length;
+        tx.color = colors[color_n];
+        return true;
     }
 
-    IEnumerator typing()
+    bool startTyping()
     {
         tx.text = "";
-        var wait = WaitForSeconds.Of(typingTime);
-        for (tx_n = 0; tx_n < fullText.Length;)
-        {
-            yield return wait;
-            tx_n++;
-            tx.SetText(fullText.AsSpan(0, tx_n));
-        }
+        tx_n = 0;
+        return tx_n < fullText.Length;
+    }
+
+    /// <summary>One more character of the shout; false once it is all out.</summary>
+    bool typeOne()
+    {
+        tx_n++;
+        tx.SetText(fullText.AsSpan(0, tx_n));
+        return tx_n < fullText.Length;
     }
 
     /// <summary>The key of a skin's own shout, made once per skin: a boost shouts every time.</summary>
@@ -60,9 +74,9 @@ public sealed class ef_gazua : Component
 
     static readonly Dictionary<string, string> shoutKeys = new(StringComparer.Ordinal);
 
-    IEnumerator expire()
+    bool expire()
     {
-        yield return WaitForSeconds.Of(game.gazuaTime);
         GameObject.Destroy(gameObject);
+        return false;
     }
 }

@@ -45,6 +45,7 @@ public sealed class mainCoin : Component, ITriggerEnter
     {
         instance = this;
         isDown = false;
+        while (bursts.Count < expectedBursts) bursts.Add(new CoinBurst(this));
     }
 
     protected internal override void Start()
@@ -129,19 +130,14 @@ public sealed class mainCoin : Component, ITriggerEnter
     /// <summary>Loss coins in bursts: one, then twenty a frame.</summary>
     public void loseCoinEfN(int n) => RunCoroutine(spareBurst().Arm(true, n));
 
-    readonly List<CoinBurst> bursts = new();
-
-    protected internal override void OnDisable()
-    {
-        // Going inactive stopped the coin's routines: the bursts in flight are over.
-        if (gameObject.activeInHierarchy) return;
-        foreach (var b in bursts) b.Stopped();
-    }
+    readonly List<CoinBurst> bursts = new(expectedBursts);
+    // Bursts overlap when walls break in quick succession: made before play, as one made in play allocates.
+    const int expectedBursts = 4;
 
     CoinBurst spareBurst()
     {
         foreach (var b in bursts)
-            if (b.ended) return b;
+            if (!b.inUse) return b;
         var burst = new CoinBurst(this);
         bursts.Add(burst);
         return burst;

@@ -21,7 +21,13 @@ public sealed class minimap : Component
     public int max_remain = 30;
     public bool bl_topAni;
 
-    protected internal override void Awake() => instance = this;
+    protected internal override void Awake()
+    {
+        instance = this;
+        // Rewritten at every level-up, in place.
+        tx_best.MakeRoom();
+        tx_bonus.MakeRoom();
+    }
 
     protected internal override void OnEnable()
     {

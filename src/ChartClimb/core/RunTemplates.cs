@@ -8,9 +8,12 @@ namespace ChartClimb.Core;
 /// <summary>What a run may meet, built ahead as each run starts: floors, pickups, hazards, banners and effects.</summary>
 public static class RunTemplates
 {
+    /// <summary>The messages a run sends to what it meets.</summary>
+    public static readonly string[] messages = { tr_anchor.hitMessage, map.goodNewsMessage };
+
     public static void Expect()
     {
-        Engine.ExpectMessages(tr_anchor.hitMessage, map.goodNewsMessage);
+        Engine.ExpectMessages(messages);
         Engine.ExpectInPlay(
             TowerTemplates.pre_wall, TowerTemplates.pre_blockBox, TowerTemplates.pre_blockBall, TowerTemplates.pre_blockCube,
             TowerTemplates.pre_blockSpike, TowerTemplates.pre_cubeSegment, TowerTemplates.pre_spikeSegment,

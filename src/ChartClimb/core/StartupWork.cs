@@ -45,7 +45,7 @@ public static class StartupWork
         double soundMs = watch.Elapsed.TotalMilliseconds;
         CoinModels.makeAll();
         int compiled = 0;
-        Parallel.Invoke(() => compiled = Compile(typeof(StartupWork).Assembly), PaintAhead, value_manager.ReadAhead, MessageCache.WarmCompiler);
+        Parallel.Invoke(() => compiled = Compile(typeof(StartupWork).Assembly), PaintAhead, value_manager.ReadAhead, PrepareBuildAhead);
         Log.Info("start-up: sounds made in " + soundMs.ToString("0", CultureInfo.InvariantCulture) + " ms, "
                  + compiled + " methods compiled, done in "
                  + watch.Elapsed.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
@@ -77,6 +77,21 @@ public static class StartupWork
     }
 
     /// <summary>
+    /// What a run's first build ahead otherwise made on the frame for each type of component it built: the
+    /// copier that parks an instance and the calls of the messages a run sends, each compiled (0.2 to 1 ms;
+    /// the process's first expression compile ~15 ms).
+    /// </summary>
+    static void PrepareBuildAhead()
+    {
+        foreach (var type in typeof(StartupWork).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters || !type.IsSubclassOf(typeof(Component))) continue;
+            FieldCopier.Prepare(type);
+            foreach (var message in RunTemplates.messages) MessageCache.Prepare(type, message);
+        }
+    }
+
+    /// <summary>
     /// Calls the rotation code now and then for the first seconds: the runtime recompiles its part of it once it
     /// has been called for a while, and when that fell on the frame thread, the first run's first rotations (the
     /// backdrop, the skin preview) stalled 4 to 9 ms each. Called here, the recompiling waits on this thread.
@@ -105,7 +120,12 @@ public static class StartupWork
 
     static readonly ParallelOptions compileOptions = new() { MaxDegreeOfParallelism = 2 };
 
-    static int Compile(Type type)
+    /// <summary>
+    /// Compiles the methods of one type. A method that implements an interface (a routine's MoveNext, a
+    /// painter's draw calls, a trigger's callback) is compiled by PrepareMethod only once something has asked
+    /// for its entry point: without that it was skipped, and compiled on the frame thread at its first call.
+    /// </summary>
+    internal static int Compile(Type type)
     {
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
                                  | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -116,6 +136,7 @@ public static class StartupWork
             if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) continue;
             try
             {
+                m.MethodHandle.GetFunctionPointer();
                 RuntimeHelpers.PrepareMethod(m.MethodHandle);
                 n++;
             }

@@ -269,6 +269,8 @@ public sealed class game : Component
             ar_startNeedCash.Add(value_manager.getDecimal("startNeedCash" + i.ToString(CultureInfo.InvariantCulture)));
         }
         if (tx_coin != null) tx_coin_defaultColor = tx_coin.color;
+        // The counter is written in place every frame of a run.
+        tx_coin?.MakeRoom();
         foreach (var o in ar_mainHide) o.SetActive(false);
         music?.playBgm(localize.rmusic ? "moonLancer1" : "bgm06");
     }

@@ -68,6 +68,7 @@ public sealed class CloudPref : Component
         ar_code.EnsureCapacity(snapshotRoom);
         ar_value.EnsureCapacity(snapshotRoom);
         codeIndex.EnsureCapacity(snapshotRoom);
+        while (spareIntBoxes.Count < spareIntBoxCount) spareIntBoxes.Push(0);
         StartCoroutine(heartbeat());
     }
 
@@ -121,8 +122,17 @@ public sealed class CloudPref : Component
     {
         int i = code.Contains(separator) ? -1 : indexOf(code);
         if (i >= 0 && ar_value[i] is int) Unsafe.Unbox<int>(ar_value[i]) = value;
+        else if (spareIntBoxes.TryPop(out var box))
+        {
+            Unsafe.Unbox<int>(box) = value;
+            updateSnapshot(type, code, box);
+        }
         else updateSnapshot(type, code, (object)value);
     }
+
+    /// <summary>Boxes made at the start for int entries that are new in play: the heartbeat's ring fills over its first minute.</summary>
+    static readonly Stack<object> spareIntBoxes = new(spareIntBoxCount);
+    const int spareIntBoxCount = heartbeatKeys + 64;
 
     /// <summary>A decimal entry, its box rewritten in place like an int's: the wallet changes on many frames of a run.</summary>
     internal static void updateSnapshot(int type, string code, decimal value)

@@ -237,6 +237,20 @@ public sealed class util : Component
 
     public static void firstTimeExperience(string code)
     {
-        if (localize.bl_global) Log.Info("## firstTimeExperience : " + code);
+        if (localize.bl_global) Log.Info(experienceLine(code));
     }
+
+    /// <summary>Lines made before play for firsts a run can reach (a new best floor's tenth), so that reaching one makes no string.</summary>
+    public static void expectFirstTimeExperiences(ReadOnlySpan<string> codes)
+    {
+        foreach (var code in codes) experienceLine(code);
+    }
+
+    static string experienceLine(string code)
+    {
+        if (!experienceLines.TryGetValue(code, out var line)) experienceLines[code] = line = "## firstTimeExperience : " + code;
+        return line;
+    }
+
+    static readonly Dictionary<string, string> experienceLines = new(StringComparer.Ordinal);
 }

@@ -44,6 +44,18 @@ public sealed class ef_plusCoin : Component
     public void setStr(string s)
     {
         tx.text = s;
+        textOnly();
+    }
+
+    /// <summary>A text of its own, written into the label without a new string.</summary>
+    public void setStr(ReadOnlySpan<char> s)
+    {
+        tx.SetText(s);
+        textOnly();
+    }
+
+    void textOnly()
+    {
         img?.gameObject.SetActive(false);
         tx_per?.gameObject.SetActive(false);
         if (bg != null) bg.enabled = false;

@@ -11,7 +11,10 @@ namespace ChartClimb.Platform;
 /// </summary>
 public sealed class CompositeCollider2D : Collider2D
 {
-    static readonly List<BoxCollider2D> sources = new();
+    static readonly List<BoxCollider2D> sources = new(8);
+
+    /// <summary>The most boxes its object will hold: room for them is made ahead, as boxes added in play would grow its lists.</summary>
+    public int expectedBoxes;
 
     readonly List<(Vector2 center, Vector2 half)> localBoxes = new();
     readonly List<(Vector2 min, Vector2 max)> worldBoxes = new();
@@ -32,8 +35,9 @@ public sealed class CompositeCollider2D : Collider2D
     protected internal override void BuiltAhead()
     {
         gameObject.GetComponentsInChildren(sources);
-        localBoxes.Capacity = Math.Max(localBoxes.Capacity, sources.Count);
-        worldBoxes.Capacity = Math.Max(worldBoxes.Capacity, sources.Count);
+        int room = Math.Max(sources.Count, expectedBoxes);
+        localBoxes.Capacity = Math.Max(localBoxes.Capacity, room);
+        worldBoxes.Capacity = Math.Max(worldBoxes.Capacity, room);
         sources.Clear();
     }
 

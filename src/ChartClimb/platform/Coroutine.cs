@@ -21,10 +21,22 @@ public sealed class Coroutine
     /// <summary>Nobody was given this handle (<see cref="Component.RunCoroutine"/>): the engine reuses it once the routine ends.</summary>
     internal bool unheld;
 
+    /// <summary>The started routine when it is one made to be restarted: told when this run lets it go.</summary>
+    internal Routine? reusable;
+
     internal Coroutine(Component owner, IEnumerator routine)
     {
         this.owner = owner;
         top = routine;
+        reusable = routine as Routine;
+    }
+
+    /// <summary>A spare unheld handle, made ahead for <see cref="Rearm"/>.</summary>
+    internal Coroutine()
+    {
+        owner = null!;
+        unheld = true;
+        isDone = true;
     }
 
     /// <summary>A spare unheld handle made as new for another routine (its nesting stack is kept, emptied).</summary>
@@ -32,6 +44,7 @@ public sealed class Coroutine
     {
         this.owner = owner;
         top = routine;
+        reusable = routine as Routine;
         outer?.Clear();
         wait = Wait.Frame;
         resumeAt = 0;

@@ -5,9 +5,19 @@ namespace ChartClimb.Platform;
 /// <summary>Runs every live routine at the point of the frame that its last yield asked for.</summary>
 internal sealed class CoroutineScheduler
 {
-    readonly List<Coroutine> running = new();
+    // Room for a busy run's routines from the start: growing at a new high would allocate in play.
+    const int expectedRoutines = 512;
+    readonly List<Coroutine> running = new(expectedRoutines);
     /// <summary>Handles of ended routines that nobody holds, ready for the next <see cref="Run"/>.</summary>
-    readonly Stack<Coroutine> spare = new();
+    readonly Stack<Coroutine> spare = new(expectedRoutines);
+
+    public CoroutineScheduler() => MakeSpares();
+
+    // Handles for a busy run's routines made ahead: a handle made in play at each new high would allocate.
+    void MakeSpares()
+    {
+        while (spare.Count < expectedRoutines) spare.Push(new Coroutine());
+    }
 
     public int count => running.Count;
 
@@ -37,6 +47,7 @@ internal sealed class CoroutineScheduler
             return c;
         }
         running.Add(c);
+        if (c.reusable != null) c.reusable.runBy = c;
         Advance(c);
         return c;
     }
@@ -57,8 +68,10 @@ internal sealed class CoroutineScheduler
 
     public void Clear()
     {
+        foreach (var c in running) Release(c);
         running.Clear();
         spare.Clear();
+        MakeSpares();
     }
 
     /// <summary>After Update: routines waiting for a frame, for time, or for another routine.</summary>
@@ -103,9 +116,19 @@ internal sealed class CoroutineScheduler
         {
             var c = running[i];
             if (!c.isDone) running[kept++] = c;
-            else if (c.unheld) spare.Push(c);
+            else
+            {
+                Release(c);
+                if (c.unheld) spare.Push(c);
+            }
         }
         running.RemoveRange(kept, running.Count - kept);
+    }
+
+    static void Release(Coroutine c)
+    {
+        if (c.reusable?.runBy == c) c.reusable.runBy = null;
+        c.reusable = null;
     }
 
     static void Advance(Coroutine c)

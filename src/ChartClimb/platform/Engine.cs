@@ -18,13 +18,16 @@ public static class Engine
     internal static readonly CoroutineScheduler coroutines = new();
     internal static double timeD;
 
-    static readonly List<GameObject> objects = new();
-    static readonly List<Component> pendingStart = new();
-    static readonly List<Component> fixedUpdaters = new();
-    static readonly List<Component> updaters = new();
-    static readonly List<Component> lateUpdaters = new();
-    static readonly List<Component> appListeners = new();
-    static readonly List<GameObject> destroyQueue = new();
+    // Room for a busy run from the start: a list that grows at each new high of a run allocates in play.
+    const int expectedObjects = 2048, expectedComponentsPerHook = 1024, expectedPerFrame = 256;
+
+    static readonly List<GameObject> objects = new(expectedObjects);
+    static readonly List<Component> pendingStart = new(expectedPerFrame);
+    static readonly List<Component> fixedUpdaters = new(expectedComponentsPerHook);
+    static readonly List<Component> updaters = new(expectedComponentsPerHook);
+    static readonly List<Component> lateUpdaters = new(expectedComponentsPerHook);
+    static readonly List<Component> appListeners = new(expectedPerFrame);
+    static readonly List<GameObject> destroyQueue = new(expectedPerFrame);
     static readonly List<GameObject> deferredObjects = new();
     static readonly List<IEngineSystem> systems = new();
     static readonly Dictionary<string, Func<System.Collections.IEnumerator>> scenes = new(StringComparer.Ordinal);
@@ -250,6 +253,8 @@ public static class Engine
     public static void Reserve(Template template, int count)
     {
         if (!CanBuildAhead(template)) return;
+        // Every instance may be parked at once: the queue's room is made now, not when play parks a new high.
+        template.parked.EnsureCapacity(count);
         int firstBuilt = objects.Count;
         BeginDefer();
         try

@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace ChartClimb.Platform;
 
@@ -9,7 +11,8 @@ namespace ChartClimb.Platform;
 /// </summary>
 internal static class FieldCopier
 {
-    static readonly Dictionary<Type, Action<Component, Component>> copiers = new();
+    // The start-up worker prepares copiers while the frame thread may already copy.
+    static readonly ConcurrentDictionary<Type, Action<Component, Component>> copiers = new();
 
     public static void Copy(Component from, Component to)
     {
@@ -17,6 +20,13 @@ internal static class FieldCopier
         if (!copiers.TryGetValue(type, out var copy)) copiers[type] = copy = Compile(type);
         copy(from, to);
     }
+
+    /// <summary>
+    /// Makes the type's copier and runs it once between two blank instances, so that the runtime compiles it on
+    /// the calling thread (it compiles at the first call): a run's first build ahead compiled one per type on the frame.
+    /// </summary>
+    public static void Prepare(Type type) =>
+        copiers.GetOrAdd(type, Compile)((Component)RuntimeHelpers.GetUninitializedObject(type), (Component)RuntimeHelpers.GetUninitializedObject(type));
 
     /// <summary>The list and array fields of a type, whose contents a copy of the reference does not restore.</summary>
     public static void CollectionFields(Type type, List<FieldInfo> results)

@@ -116,6 +116,9 @@ public sealed class FrameStats
         return sorted[index];
     }
 
+    /// <summary>Bytes the game allocated in all steady frames together.</summary>
+    public long steadyAllocBytes => steadyAlloc;
+
     /// <summary>Bytes the game allocated per steady frame; 0 when there was none.</summary>
     public double allocBytesPerFrame => steadyFrames > 0 ? (double)steadyAlloc / steadyFrames : 0;
 

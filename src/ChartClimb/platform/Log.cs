@@ -6,7 +6,8 @@ public static class Log
     public enum Level { Info, Warn, Error }
 
     const int Keep = 200;
-    static readonly Queue<string> lines = new();
+    // The ring's whole room from the start: growing it as lines come would allocate on whatever frame logs.
+    static readonly Queue<string> lines = new(Keep);
 
     /// <summary>Headless runs print warnings and errors only, so their last line stays the JSON report.</summary>
     public static bool echoInfo = true;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -9,23 +10,13 @@ namespace ChartClimb.Platform;
 /// </summary>
 internal static class MessageCache
 {
-    static readonly Dictionary<(Type, string), Action<Component, object?>?> cache = new();
+    // The start-up worker resolves messages while the frame thread may already send them.
+    static readonly ConcurrentDictionary<(Type, string), Action<Component, object?>?> cache = new();
 
     public static void Invoke(Component target, string name, object? value) => Find(target.GetType(), name)?.Invoke(target, value);
 
-    /// <summary>Resolves the message for the type now, so that its first sending does not (the resolution allocates kilobytes).</summary>
+    /// <summary>Resolves the message for the type now, so that its first sending does not (the resolution allocates kilobytes and compiles code). Safe on any thread.</summary>
     public static void Prepare(Type type, string name) => Find(type, name);
-
-    /// <summary>
-    /// Compiles two throwaway calls of the shapes messages use, leaving the cache alone (safe on a worker): the
-    /// first compilation in a process costs ~15 ms of the expression compiler's own code, which a run's first
-    /// build ahead otherwise paid on the frame.
-    /// </summary>
-    public static void WarmCompiler()
-    {
-        Resolve(typeof(Component), nameof(Component.StopAllCoroutines));
-        Resolve(typeof(Component), nameof(Component.StopCoroutine));
-    }
 
     static Action<Component, object?>? Find(Type type, string name)
     {

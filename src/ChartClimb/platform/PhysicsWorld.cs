@@ -13,7 +13,8 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal readonly TriggerSpace2D triggers2D = new();
     internal readonly TriggerSpace3D triggers3D = new();
-    readonly List<Rigidbody> bodies = new();
+    // Room for a busy run's bodies from the start: growing at a new high would allocate in play.
+    readonly List<Rigidbody> bodies = new(512);
 
     public static PhysicsWorld current
     {

@@ -4,11 +4,13 @@ namespace ChartClimb.Platform;
 internal sealed class TagIndex
 {
     readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
+    // A tag's list is made once a scene: growing it at each new high of a run would allocate in play.
+    const int expectedPerTag = 512;
 
     public void Move(GameObject obj, string from, string to)
     {
         if (byTag.TryGetValue(from, out var old)) old.Remove(obj);
-        if (!byTag.TryGetValue(to, out var list)) byTag[to] = list = new List<GameObject>();
+        if (!byTag.TryGetValue(to, out var list)) byTag[to] = list = new List<GameObject>(expectedPerTag);
         list.Add(obj);
     }
 

@@ -84,6 +84,9 @@ public sealed class Transform
 
     internal void ClearChildren() => children.Clear();
 
+    /// <summary>Room for this many children, for a holder whose children come and go in play (growing would allocate there).</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     internal void AdoptChild(Transform child)
     {
         children.Add(child);

@@ -37,7 +37,7 @@ internal abstract class TriggerSpace<T> where T : Component
         public bool trigger;
     }
 
-    static readonly Dictionary<Type, bool> receiverTypes = new();
+    static readonly Dictionary<Type, bool> receiverTypes = new(128);
 
     // Room for a busy run's colliders and touching pairs from the start: growing at each new high would allocate in play.
     const int expectedColliders = 1024, expectedPairs = 256;

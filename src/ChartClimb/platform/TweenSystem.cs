@@ -6,9 +6,16 @@ namespace ChartClimb.Platform;
 /// </summary>
 internal sealed class TweenSystem : IEngineSystem
 {
-    readonly List<Tweener> active = new(64);
-    readonly Stack<Tweener> pool = new(64);
+    // Made ahead for a busy run: a tween made in play at each new high of tweens at once would allocate.
+    const int expectedTweens = 128;
+    readonly List<Tweener> active = new(expectedTweens);
+    readonly Stack<Tweener> pool = new(expectedTweens);
     int lastId;
+
+    TweenSystem()
+    {
+        for (int i = 0; i < expectedTweens; i++) pool.Push(new Tweener());
+    }
 
     /// <summary>Tweens running or waiting on their delay.</summary>
     public int count

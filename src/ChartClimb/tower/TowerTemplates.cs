@@ -191,7 +191,7 @@ public static class TowerTemplates
         b.rend = first.GetComponent<MeshRenderer>();
         b.pre_segment = pre_cubeSegment;
         blockLook(b, o, new Vector2(cubeSize, cubeSize + 4));
-        o.AddComponent<CompositeCollider2D>();
+        o.AddComponent<CompositeCollider2D>().expectedBoxes = blockCube.maxSegments;
     }
 
     static void buildSpike(GameObject o)

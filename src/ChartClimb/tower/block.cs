@@ -62,7 +62,7 @@ public abstract class block : Component
     public Sprite?[] ar_spr_seed = new Sprite?[2];
     public Template? ef_seedBoost, pre_ef_hit, pre_ef_clear;
 
-    static readonly List<ParticleSystem> clearParticles = new();
+    static readonly List<ParticleSystem> clearParticles = new(8);
 
     /// <summary>How hard a break pushes the chart up, in steps of the floor-height ladder.</summary>
     protected abstract float pushFactor { get; }

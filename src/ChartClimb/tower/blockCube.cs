@@ -7,6 +7,7 @@ namespace ChartClimb.Tower;
 public sealed class blockCube : blockRow
 {
     public const float segmentGap = 10;
+    public const int maxSegments = 3;
 
     protected override float pushFactor => 1.5f;
 
@@ -14,7 +15,9 @@ public sealed class blockCube : blockRow
 
     protected override void shape()
     {
-        segments = Rand.I(0, 5) != 0 ? Rand.I(1, 3) : 3;
+        segments = Rand.I(0, 5) != 0 ? Rand.I(1, maxSegments) : maxSegments;
+        // Made at the first wake even for one cube: a block built in play may have three in a later life.
+        var rebuild = rebuilder();
         fitGlow(segments, 0, 4);
         if (cube == null) return;
         addRenderer(cube);
@@ -30,12 +33,16 @@ public sealed class blockCube : blockRow
         }
         // The segments have their places at the frame's end. A block wakes once a life, and its last life's
         // routine ended with it, so the one routine is restarted.
-        if (segments > 1) RunCoroutine(rebuilder().Restart());
+        if (segments > 1) RunCoroutine(rebuild.Restart(WaitForEndOfFrame.instance));
     }
 
-    [KeepOnReuse] EndOfFrameCall? rebuildCollider;
+    [KeepOnReuse] WaitAndCall? rebuildCollider;
 
-    EndOfFrameCall rebuilder() => rebuildCollider ??= new EndOfFrameCall(() => GetComponent<CompositeCollider2D>()?.GenerateGeometry());
+    WaitAndCall rebuilder() => rebuildCollider ??= new WaitAndCall(() =>
+    {
+        GetComponent<CompositeCollider2D>()?.GenerateGeometry();
+        return false;
+    });
 
     // Made while the block waits in its pool rather than at its first wake in play.
     protected internal override void BuiltAhead() => rebuilder();

@@ -14,9 +14,14 @@ public sealed class ef_eventWave : Component
 
     public const float life = 2;
 
+    // The banner is pooled: its shake is made once and restarted at each start.
+    [KeepOnReuse] JoltShake? shake;
+
+    protected internal override void BuiltAhead() => shake ??= new JoltShake();
+
     protected internal override void Start()
     {
-        RunCoroutine(JoltShake.run(GetComponent<RectTransform>()!));
+        RunCoroutine((shake ??= new JoltShake()).Restart(GetComponent<RectTransform>()!));
         float v = game.instance.changeCurrentCoinEvent();
         tx.text = game.instance.eventText(v);
         bool up = v >= 0;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ChartClimb.Core;
 using ChartClimb.Data;
@@ -36,19 +35,21 @@ public sealed class eventWave : Component
         moveTime = timer = left = Rand.effects.U(minTime, maxTime);
         transform.localPosition = new Vector3(moveTime * approach + endX, 0, 0);
         show(game.instance.getCoinEvent(game.instance.currentSkinCode));
-        RunCoroutine(blink());
+        RunCoroutine((blinker ??= new WaitAndCall(blink)).Restart(blinkDelay));
     }
 
-    IEnumerator blink()
+    // A wave is pooled: its blink is made once and restarted at each start.
+    [KeepOnReuse] WaitAndCall? blinker;
+
+    protected internal override void BuiltAhead() => blinker ??= new WaitAndCall(blink);
+
+    /// <summary>Dims after the lit wait (or the first delay), lights after the dim one.</summary>
+    bool blink()
     {
-        yield return blinkDelay;
-        while (true)
-        {
-            if (sr != null) sr.color = Color.white.WithAlpha(dimAlpha);
-            yield return dimWait;
-            if (sr != null) sr.color = Color.white;
-            yield return litWait;
-        }
+        bool dim = blinker!.wait != dimWait;
+        if (sr != null) sr.color = dim ? Color.white.WithAlpha(dimAlpha) : Color.white;
+        blinker.wait = dim ? dimWait : litWait;
+        return true;
     }
 
     protected internal override void Update()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Core;
@@ -30,7 +29,11 @@ public sealed class fire : Component
     RoutineTimer blinkWait;
     int blinkIndex;
 
-    protected internal override void Awake() => blink();
+    protected internal override void Awake()
+    {
+        makeShocks();
+        blink();
+    }
 
     protected internal override void OnDisable() => blinkWait.Stop();
 
@@ -55,9 +58,28 @@ public sealed class fire : Component
         if (transform.position.X > graph.instance.tr_anchor.position.X + outrun) GameObject.Destroy(gameObject);
     }
 
-    public void hit() => RunCoroutine(co_hit());
+    // A fire may be hit again while its shock lasts (the tip leaves it and comes back): each shock takes its own
+    // routine, and two are made ahead.
+    [KeepOnReuse] WaitAndCall? shock, secondShock;
 
-    IEnumerator co_hit()
+    protected internal override void BuiltAhead() => makeShocks();
+
+    void makeShocks()
+    {
+        shock ??= newShock();
+        secondShock ??= newShock();
+    }
+
+    WaitAndCall newShock() => new(endShock, startShock);
+
+    public void hit()
+    {
+        var routine = !shock!.inUse ? shock : !secondShock!.inUse ? secondShock : newShock();
+        RunCoroutine(routine.Restart(shockWait));
+    }
+
+    /// <summary>The hit itself; false when it is over at once (a boosted chart is not shocked).</summary>
+    bool startShock()
     {
         sound_manager.ar_instance[3]?.playOneShot("elec");
         bl_hit = true;
@@ -75,11 +97,16 @@ public sealed class fire : Component
         if (gazua)
         {
             GameObject.Destroy(gameObject);
-            yield break;
+            return false;
         }
         if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = true;
-        yield return shockWait;
+        return true;
+    }
+
+    bool endShock()
+    {
         if (localize.rmusic && sfx_dist.dist != null) sfx_dist.dist.enabled = false;
         GameObject.Destroy(gameObject);
+        return false;
     }
 }

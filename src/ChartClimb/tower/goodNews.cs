@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ChartClimb.Chart;
 using ChartClimb.Core;
@@ -30,7 +29,7 @@ public sealed class goodNews : Component
     protected internal override void Awake()
     {
         blink();
-        RunCoroutine(wobble());
+        RunCoroutine((wobbler ??= new WaitAndCall(wobbling, turn)).Restart(null));
         var d = Rand.insideUnitCircle;
         dir = d.LengthSquared() > 0 ? Vector3.Normalize(new Vector3(d, 0)) : Vector3.UnitX;
     }
@@ -49,14 +48,25 @@ public sealed class goodNews : Component
         if (blinkWait.due) blink();
     }
 
-    IEnumerator wobble()
+    // Pooled: the wobble is made once and restarted at each wake.
+    [KeepOnReuse] WaitAndCall? wobbler;
+    float wobbleLeft;
+
+    protected internal override void BuiltAhead() => wobbler ??= new WaitAndCall(wobbling, turn);
+
+    /// <summary>A new sideways drift, held for a random while.</summary>
+    bool turn()
     {
-        while (true)
-        {
-            float x = Rand.effects.I(0, 2) == 0 ? -1 : 1;
-            rdir = Vector3.Normalize(new Vector3(x, Rand.effects.U(-0.4f, 0.4f), 0));
-            for (float t = Rand.effects.U(0.7f, 1.5f); t > 0; t -= Time.deltaTime) yield return null;
-        }
+        float x = Rand.effects.I(0, 2) == 0 ? -1 : 1;
+        rdir = Vector3.Normalize(new Vector3(x, Rand.effects.U(-0.4f, 0.4f), 0));
+        wobbleLeft = Rand.effects.U(0.7f, 1.5f);
+        return wobbleLeft > 0 || turn();
+    }
+
+    bool wobbling()
+    {
+        wobbleLeft -= Time.deltaTime;
+        return wobbleLeft > 0 || turn();
     }
 
     protected internal override void FixedUpdate()

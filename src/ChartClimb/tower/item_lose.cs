@@ -29,7 +29,8 @@ public sealed class item_lose : Component
         var label = PlusCoinLabel.Show(pre_ef_plusCoin);
         if (label != null)
         {
-            label.setStr(util.cashByUnit(-loss));
+            Span<char> text = stackalloc char[util.cashTextRoom];
+            label.setStr(text[..util.cashByUnit(-loss, text)]);
             label.setColor(util.instance!.color_down);
         }
         EffectTemplates.Spawn(pre_ef, transform.position);

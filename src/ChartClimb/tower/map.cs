@@ -62,8 +62,10 @@ public sealed class map : Component
     public decimal loseItem_multiply;
     public float powItem_pow;
 
-    public readonly List<GameObject> ar_obj1 = new();
-    public readonly List<GameObject> ar_obj2 = new();
+    /// <summary>Room for the most a run holds at once (floor objects under the map, and in each floor list): growing would allocate in play.</summary>
+    const int expectedChildren = 1024, expectedPerList = 512, expectedSplashes = 16;
+    public readonly List<GameObject> ar_obj1 = new(expectedPerList);
+    public readonly List<GameObject> ar_obj2 = new(expectedPerList);
     public readonly List<GameObject> ar_wall = new();
     public objPull ar_objPull1 = new();
     public objPull ar_objPull2 = new();
@@ -86,11 +88,14 @@ public sealed class map : Component
     public SpriteRenderer? bgCover;
     public GameObject? deadLine;
 
-    static readonly List<GameObject> tagged = new();
+    static readonly List<GameObject> tagged = new(expectedPerList);
 
     protected internal override void Awake()
     {
         instance = this;
+        transform.ReserveChildren(expectedChildren);
+        waterMap?.ReserveChildren(expectedSplashes);
+        util.expectFirstTimeExperiences(reachEvents);
         floorDiaChance = value_manager.getFloat("floorDiaChance");
         deadLine?.SetActive(false);
         bgCover?.gameObject.SetActive(false);

@@ -17,7 +17,15 @@ public sealed class ui_game : Component
     decimal shownCoin = -1, shownStake = -1;
     int shownBest = -1, shownLvl = -1, shownJem = -1, shownClock = -1;
 
-    protected internal override void Awake() => instance = this;
+    protected internal override void Awake()
+    {
+        instance = this;
+        // Set in play, written in place.
+        tx_coinPer.MakeRoom();
+        tx_floor.MakeRoom();
+        tx_jem.MakeRoom();
+        tx_clock.MakeRoom();
+    }
 
     protected internal override void Update()
     {
@@ -44,12 +52,19 @@ public sealed class ui_game : Component
         if (g.gainJem != shownJem)
         {
             shownJem = g.gainJem;
-            tx_jem.text = shownJem.ToString(CultureInfo.CurrentCulture);
+            setCount(tx_jem, shownJem);
         }
         if (g.gainClock != shownClock)
         {
             shownClock = g.gainClock;
-            tx_clock.text = shownClock.ToString(CultureInfo.CurrentCulture);
+            setCount(tx_clock, shownClock);
         }
+    }
+
+    static void setCount(Text tx, int n)
+    {
+        Span<char> text = stackalloc char[11];
+        n.TryFormat(text, out int length, default, CultureInfo.CurrentCulture);
+        tx.SetText(text[..length]);
     }
 }

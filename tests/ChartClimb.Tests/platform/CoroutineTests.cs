@@ -77,17 +77,51 @@ public class CoroutineTests
         Assert.Equal(new[] { "a0@0", "b0@0", "c0@0", "b1@1", "b2@2", "d0@2", "d1@3" }, log);
 
         // A routine made once and restarted each time, as the game's frequent ones are: a start allocates nothing.
-        var call = new EndOfFrameCall(() => log.Add("end@" + Time.frameCount));
+        var call = new WaitAndCall(() =>
+        {
+            log.Add("end@" + Time.frameCount);
+            return false;
+        });
         long allocated = 0;
         for (int i = 0; i < 3; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunCoroutine(call.Restart());
+            host.RunCoroutine(call.Restart(WaitForEndOfFrame.instance));
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Frames(1);
         }
         Assert.Equal(0, allocated);
         Assert.Equal(new[] { "end@6", "end@7", "end@8" }, log.Skip(7));
+    }
+
+    [Fact]
+    public void A_restartable_routine_is_in_use_until_its_run_ends_or_is_stopped()
+    {
+        int calls = 0;
+        var tick = new WaitAndCall(() => ++calls < 3, () => { log.Add("open@" + Time.frameCount); return true; });
+        host.RunCoroutine(tick.Restart(null));
+        Assert.True(tick.inUse);
+        Frames(3);
+        Assert.Equal(3, calls);
+        Assert.False(tick.inUse);
+
+        // Stopped with its object: free again once the run is dropped, and a restart begins from the opening.
+        host.RunCoroutine(tick.Restart(null));
+        host.gameObject.SetActive(false);
+        Frames(1);
+        Assert.False(tick.inUse);
+        host.gameObject.SetActive(true);
+        calls = 0;
+        host.RunCoroutine(tick.Restart(half));
+        Frames(31);
+        Assert.Equal(1, calls);
+        Assert.Equal(new[] { "open@0", "open@3", "open@4" }, log);
+
+        // An opening that says no ends the run at once.
+        var refused = new WaitAndCall(() => throw new InvalidOperationException("never called"), () => false);
+        host.RunCoroutine(refused.Restart(null));
+        Frames(2);
+        Assert.False(refused.inUse);
     }
 
     IEnumerator Steps(string name, int n)

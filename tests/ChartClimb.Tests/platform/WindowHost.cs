@@ -8,6 +8,7 @@ namespace ChartClimb.Tests.Platform;
 /// <summary>
 /// The test assembly run as a program: draws a test scene in a real window and prints one line,
 /// "frames F fps_median X alloc_per_frame B". The window tests start it under Xvfb.
+/// "compile" runs <see cref="Core.StartupCompileProbe"/> instead.
 /// Usage: ChartClimb.Tests.dll basic|busy|effects|input|painter|layers|headless FRAMES [--screenshot FILE | --window-shot FILE] [--width W --height H]
 /// [--fps TARGET] [--overlay on]
 /// </summary>
@@ -15,6 +16,7 @@ public static class WindowHost
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == "compile") return Core.StartupCompileProbe.Run();
         if (args.Length < 2) { Console.Error.WriteLine("usage: basic|busy|effects|input|painter|layers|headless FRAMES [--screenshot FILE] [--width W --height H] [--fps TARGET]"); return 2; }
         int frames = int.Parse(args[1], CultureInfo.InvariantCulture);
         Engine.ResetForTests();

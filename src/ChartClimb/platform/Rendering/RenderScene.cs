@@ -7,7 +7,8 @@ namespace ChartClimb.Platform.Rendering;
 internal static class RenderScene
 {
     internal static readonly List<Camera> cameras = new();
-    internal static readonly List<Renderer> renderers = new();
+    // Room for a busy run's renderers from the start: growing at a new high would allocate in play.
+    internal static readonly List<Renderer> renderers = new(2048);
     static int nextSequence;
 
     static readonly Predicate<Camera> deadCamera = c => c.gameObject.destroyed;

@@ -4,9 +4,10 @@ namespace ChartClimb.Platform.Rendering;
 public sealed class TextMesh : Renderer
 {
     // The characters are either this string or, after SetText, the start of the buffer (the string is then made
-    // only if someone asks for it). A reused text keeps its buffer: the restored text is a string again.
+    // only if someone asks for it). A reused text keeps its buffer: the restored text is a string again. World
+    // texts are few and set in play (titles, rewards), so each starts with room for its characters.
     string? _text = "";
-    [KeepOnReuse] char[] buffer = Array.Empty<char>();
+    [KeepOnReuse] char[] buffer = new char[Ui.Text.aheadRoom];
     int bufferLength;
 
     public string text

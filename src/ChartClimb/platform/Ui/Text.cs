@@ -35,6 +35,20 @@ public sealed class Text : Graphic
 
     public Text() { raycastTarget = false; }
 
+    /// <summary>Characters a label built ahead has room for from the start, so that its first texts in play need no larger buffer.</summary>
+    internal const int aheadRoom = 48;
+
+    protected internal override void BuiltAhead() => MakeRoom();
+
+    /// <summary>Room for <see cref="aheadRoom"/> characters now, for a label that is set in play.</summary>
+    public void MakeRoom()
+    {
+        if (buffer.Length >= aheadRoom) return;
+        var room = new char[aheadRoom];
+        buffer.AsSpan(0, bufferLength).CopyTo(room);
+        buffer = room;
+    }
+
     public string text
     {
         get => _text ??= new string(buffer, 0, bufferLength);

@@ -225,6 +225,12 @@ public class DrawTests : UiTest
         tx.SetText("one\ntwo".AsSpan());
         Frame();
         Assert.Equal(new[] { "one", "two" }, painter.Texts());
+        // Room made for later texts keeps the one shown, and a text that fits it is set without a new buffer.
+        tx.MakeRoom();
+        Assert.Equal("one\ntwo", tx.text);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        tx.SetText("a label of forty characters, set in play".AsSpan());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         tx.text = "three";
         Frame();
         Assert.Equal(new[] { "three" }, painter.Texts());
