@@ -36,14 +36,14 @@ public sealed unsafe class ClipSynth
     }
 
     float* buffer;
-    readonly int length;
+    readonly int sampleCount;
     readonly bool loop;
     uint noise;
 
     public ClipSynth(float seconds, bool loop = false, uint seed = 0x2545F491u)
     {
-        length = SampleCount(seconds);
-        buffer = (float*)NativeMemory.AllocZeroed((nuint)Math.Max(1, length), sizeof(float));
+        sampleCount = SampleCount(seconds);
+        buffer = (float*)NativeMemory.AllocZeroed((nuint)Math.Max(1, sampleCount), sizeof(float));
         this.loop = loop;
         noise = seed == 0 ? 1u : seed;
     }
@@ -107,10 +107,10 @@ public sealed unsafe class ClipSynth
             }
 
             int index = start + i;
-            if (index >= this.length)
+            if (index >= sampleCount)
             {
                 if (!loop) break;
-                index %= this.length;
+                index %= sampleCount;
             }
 
             float phaseF = (float)phase;
@@ -198,11 +198,11 @@ public sealed unsafe class ClipSynth
     /// </summary>
     public short[] Finish(float peak)
     {
-        var samples = new ReadOnlySpan<float>(Samples, length);
+        var samples = new ReadOnlySpan<float>(Samples, sampleCount);
         float max = 0f;
         foreach (float s in samples) max = MathF.Max(max, MathF.Abs(s));
         float scale = max > 0f ? Math.Min(peak, 1f) / max * AudioClip.fullScale : 0f;
-        var stored = new short[length];
+        var stored = new short[sampleCount];
         for (int i = 0; i < stored.Length; i++) stored[i] = (short)MathF.Round(samples[i] * scale);
         Free();
         GC.SuppressFinalize(this);
