@@ -54,6 +54,13 @@ public static class StartupWork
         }
     }
 
+    /// <summary>The collections over value types that the game's fields hold, apart from the compiling: ~100 ms on one thread.</summary>
+    static void UseCollections()
+    {
+        foreach (var type in typeof(StartupWork).Assembly.GetTypes())
+            if (!type.ContainsGenericParameters) CollectionWarmUp.UseFieldsOf(type);
+    }
+
     static void Run()
     {
         Log.DeferOnThisWorker();
@@ -64,7 +71,7 @@ public static class StartupWork
         CoinModels.makeAll();
         int compiled = 0;
         Parallel.Invoke(() => compiled = Compile(typeof(StartupWork).Assembly), PaintAhead, value_manager.ReadAhead, PrepareBuildAhead,
-            FillCastCache);
+            FillCastCache, UseCollections);
         Log.Info("start-up: sounds made in " + soundMs.ToString("0", CultureInfo.InvariantCulture) + " ms, "
                  + compiled + " methods compiled, done in "
                  + watch.Elapsed.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");

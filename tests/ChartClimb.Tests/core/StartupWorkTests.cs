@@ -24,10 +24,11 @@ public class StartupWorkTests
         Assert.True(probe.WaitForExit(60_000), "the probe did not finish");
         Assert.True(probe.ExitCode == 0, stderr);
 
-        var m = Regex.Match(stdout, @"corners (\d+) steps (\d+) compiled_at_first_call (\d+)");
+        var m = Regex.Match(stdout, @"corners (\d+) steps (\d+) measured (\d+) compiled_at_first_call (\d+)");
         Assert.True(m.Success, stdout + stderr);
         Assert.Equal("6", m.Groups[1].Value);
         Assert.Equal("2", m.Groups[2].Value);
-        Assert.Equal("0", m.Groups[3].Value);
+        Assert.Equal("18", m.Groups[3].Value);
+        Assert.Equal("0", m.Groups[4].Value);
     }
 }
