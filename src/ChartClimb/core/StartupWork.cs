@@ -41,9 +41,8 @@ public static class StartupWork
     /// The runtime keeps the answers in one table that it replaces by a larger one as it fills, up to about 96 KB:
     /// left to play, the last replacement came at a random moment, on the frame thread in about one process in eight.
     /// </summary>
-    static void FillCastCache()
+    static void FillCastCache(Type[] types)
     {
-        var types = typeof(StartupWork).Assembly.GetTypes();
         var targets = new List<Type>();
         foreach (var t in types)
             if (!t.ContainsGenericParameters && (t.IsInterface || (t.IsClass && !t.IsSealed))) targets.Add(t);
@@ -55,9 +54,9 @@ public static class StartupWork
     }
 
     /// <summary>The collections over value types that the game's fields hold, apart from the compiling: ~100 ms on one thread.</summary>
-    static void UseCollections()
+    static void UseCollections(Type[] types)
     {
-        foreach (var type in typeof(StartupWork).Assembly.GetTypes())
+        foreach (var type in types)
             if (!type.ContainsGenericParameters) CollectionWarmUp.UseFieldsOf(type);
     }
 
@@ -70,8 +69,9 @@ public static class StartupWork
         double soundMs = watch.Elapsed.TotalMilliseconds;
         CoinModels.makeAll();
         int compiled = 0;
-        Parallel.Invoke(() => compiled = Compile(typeof(StartupWork).Assembly), PaintAhead, value_manager.ReadAhead, PrepareBuildAhead,
-            FillCastCache, UseCollections);
+        var types = typeof(StartupWork).Assembly.GetTypes();
+        Parallel.Invoke(() => compiled = Compile(types), PaintAhead, value_manager.ReadAhead, () => PrepareBuildAhead(types),
+            () => FillCastCache(types), () => UseCollections(types));
         Log.Info("start-up: sounds made in " + soundMs.ToString("0", CultureInfo.InvariantCulture) + " ms, "
                  + compiled + " methods compiled, done in "
                  + watch.Elapsed.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
@@ -107,9 +107,9 @@ public static class StartupWork
     /// copier that parks an instance and the calls of the messages a run sends, each compiled (0.2 to 1 ms;
     /// the process's first expression compile ~15 ms).
     /// </summary>
-    static void PrepareBuildAhead()
+    static void PrepareBuildAhead(Type[] types)
     {
-        foreach (var type in typeof(StartupWork).Assembly.GetTypes())
+        foreach (var type in types)
         {
             if (type.IsAbstract || type.ContainsGenericParameters || !type.IsSubclassOf(typeof(Component))) continue;
             FieldCopier.Prepare(type);
@@ -133,14 +133,14 @@ public static class StartupWork
     }
 
     /// <summary>
-    /// Compiles every method of the assembly that can be compiled without type arguments, on two threads: on
+    /// Compiles every method of those types that can be compiled without type arguments, on two threads: on
     /// one it took most of the splash, which builds the scene only after it; on every core each compiling
     /// thread kept its own few megabytes of native memory (peak RSS +4 MB, measured).
     /// </summary>
-    static int Compile(Assembly assembly)
+    static int Compile(Type[] types)
     {
         int n = 0;
-        Parallel.ForEach(assembly.GetTypes(), compileOptions, type => Interlocked.Add(ref n, Compile(type)));
+        Parallel.ForEach(types, compileOptions, type => Interlocked.Add(ref n, Compile(type)));
         return n;
     }
 
