@@ -135,6 +135,7 @@ public static class Program
         GameServicesHost.Start(DataDirectory.path, options.leaderboard, options.playerName);
         Rand.Seed(options.seed ?? Environment.TickCount);
         Template.pooling = !options.noPool;
+        Engine.collectAfterLoad = true;
         localStr.commandLineLang = options.lang;
         localize.useStory = options.variant == "story";
         AdSettings.failFromCommandLine = options.adsFail;

@@ -72,6 +72,8 @@ public static class Engine
     public static double realSeconds => realClock.Elapsed.TotalSeconds;
     /// <summary>When the current scene began to build, in <see cref="realSeconds"/>.</summary>
     public static double sceneLoadStartedAt { get; private set; }
+    /// <summary>Whether a scene load ends with a full garbage collection: on for the game, off for tests, which load scenes by the hundred.</summary>
+    public static bool collectAfterLoad;
     public static string? activeScene { get; private set; }
     public static int liveObjects => objects.Count;
     /// <summary>The live objects in the order they were made (for tests that compare whole scenes).</summary>
@@ -558,6 +560,10 @@ public static class Engine
         {
             EndDefer();
         }
+        // A load is a long frame anyway, and the last scene was just let go: collecting here starts the scene on a
+        // compacted heap with the young generation's whole budget ahead. Left alone, the first collection came in
+        // the first run, on the objects its start built ahead, and cost that frame 15-25 ms (it promotes them all).
+        if (collectAfterLoad) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     static void ForgetAhead()
@@ -810,6 +816,7 @@ public static class Engine
         pendingScene = null;
         ForgetAhead();
         activeScene = null;
+        collectAfterLoad = false;
         anyDestroyed = false;
         prunePending = false;
         pruneHooks = Hooks.None;

@@ -385,4 +385,18 @@ public class LifecycleTests
         Engine.LoadSceneNow("steps");
         Assert.Equal(new[] { "old.OnDisable", "old.OnDestroy", "a.Awake", "a.OnEnable", "c.Awake", "c.OnEnable" }, calls);
     }
+
+    [Fact]
+    public void A_scene_load_in_the_game_collects_the_scene_it_replaced_before_the_first_frame()
+    {
+        LoadOldScene();
+        Engine.collectAfterLoad = true;
+        var old = WeakOldScene();
+        Engine.LoadSceneNow("steps");
+        Assert.False(old.IsAlive);
+    }
+
+    // Apart, so that no local of the test keeps the old scene reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference WeakOldScene() => new(Engine.FindByPath("old")!.GetComponent<Probe>());
 }
