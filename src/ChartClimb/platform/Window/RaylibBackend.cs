@@ -152,6 +152,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         GrowFont();
         BeginTextureMode(canvas);
         ClearBackground(Raylib_cs.Color.Black);
+        // In the splash, but after its first frame, which the window shows as soon as it can.
+        if (framesRendered == 1) RaylibSceneRenderer.PrepareClippedClear();
         // Colours blend as usual but alpha only adds up, so the canvas stays opaque: plain alpha
         // blending would leave translucent draws see-through, darkened on the window's black and
         // transparent in a screenshot.

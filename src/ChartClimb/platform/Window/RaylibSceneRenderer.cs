@@ -155,6 +155,18 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Clears the depth of one pixel inside a clip, to be called once early on. A preview inside a clip (the
+    /// skins popup's list) clears depth under a scissor with the colours masked, and the software renderer
+    /// builds its code for such a clear the first time it meets one: 5-10 ms of the frame the popup first opens.
+    /// </summary>
+    public static void PrepareClippedClear()
+    {
+        BeginScissorMode(0, 0, 1, 1);
+        ClearDepth();
+        EndScissorMode();
+    }
+
+    /// <summary>
     /// The 3D renderers under root over the canvas, inside the painter's current clip, with an
     /// orthographic view of the canvas. The root stands in its parent's interface frame: its local
     /// position is in that frame's units from the frame's pivot (y up), scaled as the frame is.
