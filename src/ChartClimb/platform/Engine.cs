@@ -562,7 +562,7 @@ public static class Engine
         }
         // A load is a long frame anyway, and the last scene was just let go: collecting here starts the scene on a
         // compacted heap with the young generation's whole budget ahead. Left alone, the first collection came in
-        // the first run, on the objects its start built ahead, and cost that frame 15-25 ms (it promotes them all).
+        // the first run, on the objects its start built ahead, and cost that frame 15-28 ms (it promotes them all).
         if (collectAfterLoad) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
